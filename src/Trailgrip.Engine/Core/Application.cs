@@ -1,0 +1,11 @@
+using Trailgrip.Engine.Hosting;
+
+namespace Trailgrip.Engine.Core;
+
+/// <summary>Process-level facts and requests the game makes of its host.</summary>
+public static class Application
+{
+    public static bool IsHeadless => GameHost.Current?.IsHeadless ?? true;
+
+    public static void Quit(int exitCode = 0) => GameHost.Current?.RequestQuit(exitCode);
+}

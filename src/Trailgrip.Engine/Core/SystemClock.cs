@@ -1,0 +1,12 @@
+using System.Diagnostics;
+
+namespace Trailgrip.Engine.Core;
+
+/// <summary>The real clock, used by the window host.</summary>
+public sealed class SystemClock : IClock
+{
+    private readonly Stopwatch stopwatch = Stopwatch.StartNew();
+
+    public DateTime UtcNow => DateTime.UtcNow;
+    public TimeSpan Elapsed => stopwatch.Elapsed;
+}

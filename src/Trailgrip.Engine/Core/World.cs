@@ -1,0 +1,368 @@
+using System.Numerics;
+
+namespace Trailgrip.Engine.Core;
+
+/// <summary>
+/// The one live set of scene objects and components, and the lifecycle rules between them.
+/// Hosts reset it; everything else reaches it through <see cref="GameObject"/>, <see cref="Component"/> and <see cref="SceneManager"/>.
+/// </summary>
+internal static class World
+{
+    private static readonly List<GameObject> objects = new();
+    private static readonly List<Component> live = new();
+    private static readonly List<Component> startQueue = new();
+    private static readonly List<object> destroyQueue = new();
+    private static readonly Stack<List<Component>> constructionBatches = new();
+    private static Component[] snapshot = Array.Empty<Component>();
+    private static bool liveChanged;
+
+    public static Scene ActiveScene { get; private set; } = new("Untitled");
+    public static Scene KeptScene { get; private set; } = new(Scene.KeptAcrossLoadsName);
+
+    public static int ObjectCount => objects.Count;
+
+    public static void Reset()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.IsDestroyed && o.Transform.Parent == null) DestroyNow(o);
+        objects.Clear();
+        live.Clear();
+        startQueue.Clear();
+        destroyQueue.Clear();
+        constructionBatches.Clear();
+        snapshot = Array.Empty<Component>();
+        liveChanged = false;
+        ActiveScene = new Scene("Untitled");
+        KeptScene = new Scene(Scene.KeptAcrossLoadsName);
+    }
+
+    // ---- registration ----
+
+    public static void Register(GameObject o)
+    {
+        objects.Add(o);
+        o.Scene.Roots.Add(o);
+        o.Scene.RootTransforms.Add(o.Transform);
+    }
+
+    public static void AddRoot(GameObject o)
+    {
+        if (o.Scene.Roots.Contains(o)) return;
+        o.Scene.Roots.Add(o);
+        o.Scene.RootTransforms.Add(o.Transform);
+    }
+
+    public static void RemoveRoot(GameObject o)
+    {
+        o.Scene.Roots.Remove(o);
+        o.Scene.RootTransforms.Remove(o.Transform);
+    }
+
+    public static IReadOnlyList<Transform> RootTransforms(Scene scene) => scene.RootTransforms;
+
+    public static void SetRootIndex(GameObject o, int index)
+    {
+        var scene = o.Scene;
+        if (!scene.Roots.Remove(o)) return;
+        scene.RootTransforms.Remove(o.Transform);
+        index = Math.Clamp(index, 0, scene.Roots.Count);
+        scene.Roots.Insert(index, o);
+        scene.RootTransforms.Insert(index, o.Transform);
+    }
+
+    public static void MoveToScene(GameObject o, Scene scene)
+    {
+        if (o.Transform.Parent == null && o.Scene != scene)
+        {
+            RemoveRoot(o);
+            o.Scene = scene;
+            AddRoot(o);
+        }
+        SetSceneRecursive(o, scene);
+    }
+
+    private static void SetSceneRecursive(GameObject o, Scene scene)
+    {
+        o.Scene = scene;
+        foreach (var child in o.Transform.Children) SetSceneRecursive(child.GameObject, scene);
+    }
+
+    public static void KeepAcrossLoads(GameObject o)
+    {
+        var root = o.Transform.Root.GameObject;
+        if (root.Scene == KeptScene) return;
+        RemoveRoot(root);
+        root.Scene = KeptScene;
+        AddRoot(root);
+        SetSceneRecursive(root, KeptScene);
+    }
+
+    public static void OnComponentAdded(Component c)
+    {
+        live.Add(c);
+        liveChanged = true;
+        if (constructionBatches.Count > 0)
+        {
+            constructionBatches.Peek().Add(c);
+            c.UnderConstruction = true;
+            return;
+        }
+        if (c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    // ---- construction batches: templates and scene builders wire fields before Awake ----
+
+    public static void BeginConstruction() => constructionBatches.Push(new List<Component>());
+
+    public static void EndConstruction()
+    {
+        var batch = constructionBatches.Pop();
+        foreach (var c in batch) c.UnderConstruction = false;
+        foreach (var c in batch)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    public static GameObject Instantiate(Template template, Transform? parent, bool keepWorldPlacement, (Vector3 Position, Quaternion Rotation)? placement = null)
+    {
+        BeginConstruction();
+        GameObject root;
+        try
+        {
+            root = template.Build();
+            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement);
+            if (placement is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+        return root;
+    }
+
+    // ---- activation ----
+
+    private static void Activate(Component c)
+    {
+        if (c.UnderConstruction || c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Invoke(c, static x => x.Awake(), "Awake");
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledCallbackFired)
+        {
+            c.EnabledCallbackFired = true;
+            Invoke(c, static x => x.OnEnable(), "OnEnable");
+            if (!c.Started) startQueue.Add(c);
+        }
+    }
+
+    private static void Deactivate(Component c)
+    {
+        if (!c.EnabledCallbackFired) return;
+        c.EnabledCallbackFired = false;
+        Invoke(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    public static void RefreshEnabledState(Component c)
+    {
+        if (c.IsDestroyed || c.UnderConstruction || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    public static void RefreshActiveState(GameObject o)
+    {
+        var parentActive = o.Transform.Parent?.GameObject.ActiveInHierarchyCache ?? true;
+        var now = o.ActiveSelf && parentActive;
+        if (now == o.ActiveInHierarchyCache) return;
+        o.ActiveInHierarchyCache = now;
+        if (!now) Routines.StopAllOf(o);
+        foreach (var c in o.Components.ToArray())
+        {
+            if (now) Activate(c);
+            else Deactivate(c);
+        }
+        foreach (var child in o.Transform.Children.ToArray()) RefreshActiveState(child.GameObject);
+    }
+
+    // ---- frame phases ----
+
+    public static void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        var pending = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var c in pending)
+        {
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // queued again when it is enabled
+            c.Started = true;
+            Invoke(c, static x => x.Start(), "Start");
+        }
+    }
+
+    private static Component[] Snapshot()
+    {
+        if (liveChanged)
+        {
+            snapshot = live.ToArray();
+            liveChanged = false;
+        }
+        return snapshot;
+    }
+
+    public static void RunUpdate()
+    {
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.Update(), "Update");
+    }
+
+    public static void RunLateUpdate()
+    {
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.LateUpdate(), "LateUpdate");
+    }
+
+    public static void RunFixedUpdate()
+    {
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
+    }
+
+    public static void Broadcast(Action<Component> callback, string what)
+    {
+        foreach (var c in Snapshot())
+            if (c.IsActiveAndEnabled) Invoke(c, callback, what);
+    }
+
+    private static void Invoke(Component c, Action<Component> callback, string what)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{what} of {c.GetType().Name} on '{c.GameObject.Name}'");
+        }
+    }
+
+    // ---- destruction ----
+
+    public static void DestroyDeferred(object target)
+    {
+        switch (target)
+        {
+            case GameObject { IsDestroyed: false, DestroyPending: false } o:
+                o.DestroyPending = true;
+                destroyQueue.Add(o);
+                break;
+            case Component { IsDestroyed: false } c:
+                destroyQueue.Add(c);
+                break;
+        }
+    }
+
+    public static void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                if (target is GameObject o) DestroyNow(o);
+                else if (target is Component c) DestroyNow(c);
+            }
+        }
+    }
+
+    public static void DestroyNow(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        Routines.StopAllOf(o);
+        foreach (var c in o.Components.ToArray()) DestroyComponentCallbacks(c);
+        o.Transform.DetachForDestroy();
+        o.IsDestroyed = true;
+        objects.Remove(o);
+        foreach (var c in o.Components) RemoveLive(c);
+    }
+
+    public static void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        DestroyComponentCallbacks(c);
+        c.GameObject.RemoveComponent(c);
+        RemoveLive(c);
+    }
+
+    private static void DestroyComponentCallbacks(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Deactivate(c);
+        c.IsDestroyed = true;
+        if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        Timers.CancelAllOf(c);
+    }
+
+    private static void RemoveLive(Component c)
+    {
+        if (live.Remove(c)) liveChanged = true;
+    }
+
+    // ---- scenes ----
+
+    public static void ReplaceActiveScene(string name, Action build)
+    {
+        foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
+        ActiveScene.IsLoaded = false;
+        ActiveScene = new Scene(name);
+        BeginConstruction();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            EndConstruction();
+        }
+    }
+
+    // ---- queries over the loaded scenes ----
+
+    public static GameObject? FindActive(Func<GameObject, bool> match)
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && match(o)) return o;
+        return null;
+    }
+
+    public static List<GameObject> FindAllActive(Func<GameObject, bool> match)
+    {
+        var result = new List<GameObject>();
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && match(o)) result.Add(o);
+        return result;
+    }
+
+    public static T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in live)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    public static List<T> FindComponents<T>(bool includeInactive) where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in live)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) result.Add(t);
+        return result;
+    }
+
+    public static IEnumerable<GameObject> AllObjects() => objects;
+}

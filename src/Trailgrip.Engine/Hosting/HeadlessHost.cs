@@ -1,0 +1,57 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Input;
+
+namespace Trailgrip.Engine.Hosting;
+
+/// <summary>No window, GPU or audio; time advances by a fixed step per frame, as fast as the CPU allows.</summary>
+public sealed class HeadlessHost : GameHost
+{
+    private readonly SteppedClock clock;
+
+    public HeadlessHost(int framesPerSecond = 60) : this(new SteppedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), framesPerSecond)
+    {
+    }
+
+    private HeadlessHost(SteppedClock clock, int framesPerSecond) : base(clock, new SimulatedInput())
+    {
+        this.clock = clock;
+        FrameDelta = 1f / framesPerSecond;
+        Screen.SetSize(1280, 720);
+    }
+
+    public float FrameDelta { get; }
+    public override bool IsHeadless => true;
+    public SimulatedInput SimulatedInput => (SimulatedInput)Input.Input.Source;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !QuitRequested; i++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(FrameDelta));
+            RunOneFrame(FrameDelta);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when <paramref name="maxSeconds"/> of game time passed first.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameDelta);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            if (QuitRequested) return false;
+            Step();
+        }
+        return condition();
+    }
+
+    public override int Run()
+    {
+        while (!QuitRequested) Step();
+        return ExitCode;
+    }
+
+    public override bool TryScreenshot(string path) => false;
+}

@@ -1,0 +1,3 @@
+namespace Trailgrip.Engine.Input;
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

@@ -1,0 +1,3 @@
+namespace Trailgrip.Engine.Input;
+
+public enum PointerButton { Left, Right, Middle }

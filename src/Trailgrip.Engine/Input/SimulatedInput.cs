@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Trailgrip.Engine.Input;
+
+/// <summary>Input driven by tests and scripts on the headless host.</summary>
+public sealed class SimulatedInput : IInputSource
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<PointerButton> pointerHeld = new();
+    private readonly System.Text.StringBuilder typed = new();
+    private Vector2 pointer;
+    private float scroll;
+
+    public void Hold(Key key) => held.Add(key);
+    public void Release(Key key) => held.Remove(key);
+    public void ReleaseAll() => held.Clear();
+    public void MovePointer(Vector2 position) => pointer = position;
+    public void PressPointer(PointerButton button = PointerButton.Left) => pointerHeld.Add(button);
+    public void ReleasePointer(PointerButton button = PointerButton.Left) => pointerHeld.Remove(button);
+    public void Type(string text) => typed.Append(text);
+    public void Scroll(float delta) => scroll += delta;
+
+    public void Poll(InputFrame frame)
+    {
+        frame.HeldKeys.Clear();
+        frame.HeldKeys.UnionWith(held);
+        frame.HeldPointerButtons.Clear();
+        frame.HeldPointerButtons.UnionWith(pointerHeld);
+        frame.PointerPosition = pointer;
+        frame.ScrollDelta = scroll;
+        frame.TypedText.Append(typed);
+        typed.Clear();
+        scroll = 0;
+    }
+}
