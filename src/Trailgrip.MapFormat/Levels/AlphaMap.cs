@@ -1,0 +1,40 @@
+namespace Trailgrip.MapFormat.Levels;
+
+/// <summary>
+/// Texture blend weights, flat: the outer index runs over the first dimension, the middle over the
+/// second, the innermost over the layers, so one sample's weights are consecutive.
+/// </summary>
+public sealed class AlphaMap
+{
+    public AlphaMap(int resolution, int width, int height, IReadOnlyList<TerrainLayer> layers, float[] weights)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        ArgumentNullException.ThrowIfNull(weights);
+        HeightField.CheckSide(resolution, nameof(resolution));
+        HeightField.CheckSide(width, nameof(width));
+        HeightField.CheckSide(height, nameof(height));
+        if (weights.Length != (long)width * height * layers.Count)
+        {
+            throw new ArgumentException(
+                $"Expected {width}x{height}x{layers.Count} weights, got {weights.Length}.", nameof(weights));
+        }
+
+        Resolution = resolution;
+        Width = width;
+        Height = height;
+        Layers = layers;
+        Weights = weights;
+    }
+
+    public int Resolution { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public IReadOnlyList<TerrainLayer> Layers { get; }
+
+    public float[] Weights { get; }
+
+    public float this[int first, int second, int layer] => Weights[(((first * Height) + second) * Layers.Count) + layer];
+}

@@ -1,0 +1,3 @@
+namespace Trailgrip.MapFormat.Levels;
+
+public sealed record TerrainRecord(HeightField HeightField, AlphaMap AlphaMap);

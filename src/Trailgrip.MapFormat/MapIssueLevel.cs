@@ -1,0 +1,7 @@
+namespace Trailgrip.MapFormat;
+
+public enum MapIssueLevel
+{
+    Warning,
+    Error,
+}
