@@ -1,0 +1,8 @@
+namespace Trailgrip.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

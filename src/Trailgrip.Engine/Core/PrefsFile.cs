@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Trailgrip.Engine.Core;
+
+/// <summary>
+/// The prefs file on disk with its backup. A save writes "prefs.json.tmp" and flushes it to the disk,
+/// refreshes "prefs.json.bak" from the last good contents, then renames the temp file over "prefs.json",
+/// so at every moment the main file holds either the old or the new complete contents.
+/// </summary>
+internal sealed class PrefsFile
+{
+    private byte[]? lastGood;
+
+    public PrefsFile(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        MainPath = Path.Combine(Folder, PrefsStore.FileName);
+        BackupPath = MainPath + ".bak";
+        TempPath = MainPath + ".tmp";
+    }
+
+    public string Folder { get; }
+    public string MainPath { get; }
+    public string BackupPath { get; }
+    public string TempPath { get; }
+
+    /// <summary>
+    /// Reads the stored entries. A torn or foreign main file is moved aside and the backup used; with
+    /// both unreadable the store starts empty. Throws <see cref="IOException"/> only when a bad file
+    /// cannot even be moved aside, because saving over it would destroy what it holds.
+    /// </summary>
+    public Dictionary<string, object> Load()
+    {
+        Directory.CreateDirectory(Folder);
+        DiscardUnfinishedSave();
+
+        var mainFailed = false;
+        if (File.Exists(MainPath))
+        {
+            if (TryRead(MainPath, out var entries, out var reason)) return entries;
+            mainFailed = true;
+            Log.Error($"The prefs file '{MainPath}' is unreadable ({reason}); moved it to '{MoveAside(MainPath)}'.");
+        }
+
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out var entries, out var reason))
+            {
+                Log.Warning($"Prefs restored from the backup '{BackupPath}'.");
+                Save(entries);
+                return entries;
+            }
+
+            Log.Error($"The prefs backup '{BackupPath}' is unreadable ({reason}); moved it to '{MoveAside(BackupPath)}'.");
+            Log.Error("Prefs start empty: neither the prefs file nor its backup could be read.");
+        }
+        else if (mainFailed)
+        {
+            Log.Error("Prefs start empty: the prefs file could not be read and there is no backup.");
+        }
+
+        return new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    public void Save(IReadOnlyDictionary<string, object> entries)
+    {
+        var bytes = PrefsJson.Write(entries);
+        WriteFlushed(TempPath, bytes);
+        if (lastGood != null) WriteFlushed(BackupPath, lastGood);
+        File.Move(TempPath, MainPath, overwrite: true);
+        DirectoryFlush.Flush(Folder);
+        lastGood = bytes;
+    }
+
+    private void DiscardUnfinishedSave()
+    {
+        if (!File.Exists(TempPath)) return;
+        // A save that never reached its rename never returned to its caller, so nothing promised is lost.
+        File.Delete(TempPath);
+        Log.Warning($"Discarded an unfinished prefs save '{TempPath}'.");
+    }
+
+    private bool TryRead(string path, out Dictionary<string, object> entries, out string reason)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            entries = PrefsJson.Read(bytes);
+            lastGood = bytes;
+            reason = string.Empty;
+            return true;
+        }
+        catch (InvalidDataException ex)
+        {
+            reason = ex.Message;
+        }
+        catch (IOException ex)
+        {
+            reason = ex.Message;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            reason = ex.Message;
+        }
+
+        entries = new Dictionary<string, object>(StringComparer.Ordinal);
+        return false;
+    }
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var attempt = 2; File.Exists(aside); attempt++) aside = $"{path}.corrupt-{stamp}-{attempt}";
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+}

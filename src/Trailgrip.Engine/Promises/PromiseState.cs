@@ -1,0 +1,8 @@
+namespace Trailgrip.Engine.Promises;
+
+public enum PromiseState
+{
+    Pending,
+    Resolved,
+    Rejected,
+}
