@@ -1,6 +1,3 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
+using Trailgrip.MapServer;
 
-app.MapGet("/", () => "Hello World!");
-
-app.Run();
+await MapServerApp.Build(args).RunAsync();

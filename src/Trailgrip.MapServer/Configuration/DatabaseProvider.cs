@@ -1,0 +1,7 @@
+namespace Trailgrip.MapServer.Configuration;
+
+public enum DatabaseProvider
+{
+    Sqlite,
+    PostgreSql,
+}
