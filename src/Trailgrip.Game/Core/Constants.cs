@@ -1,0 +1,38 @@
+namespace Trailgrip.Game.Core;
+
+/// <summary>Fixed keys, codes, file paths, map and scene names.</summary>
+public static class Constants
+{
+    public static class PreferenceKeys
+    {
+        public const string SELECTED_CAR_ID = "selected_car_id";
+        public const string MONEY = "money";
+        public const string STEERING_TYPE = "steer_type";
+    }
+
+    public static class NetworkCodes
+    {
+        /// <summary>Network event announcing a spawned player vehicle.</summary>
+        public const byte PLAYER_CAR_INSTANTIATED = 69;
+    }
+
+    public static class JSONPath
+    {
+        public const string CARS = "JSON/cars.json";
+        public const string WHEELS = "JSON/wheels.json";
+    }
+
+    public static class InGameMaps
+    {
+        public const string FOREST = "Forest";
+        public const string DESERT = "Desert";
+    }
+
+    public static class SceneNames
+    {
+        public const string CREATE_MAP = "CreateMap";
+        public const string LOAD_SCREEN = "LoadScreen";
+        public const string GARAGE = "Garage";
+        public const string LEVEL_SCENE = "LevelScene";
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using Trailgrip.Engine.Core;
+
+namespace Trailgrip.Game.Core;
+
+/// <summary>
+/// The player-editable settings file. Defaults ship in the read-only data folder; the player's copy in the
+/// writable folder wins, and environment variables win over both for the community server's keys.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+    public const string ApiKeyVariable = "TRAILGRIP_API_KEY";
+    public const string SecretKeyVariable = "TRAILGRIP_SECRET_KEY";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public static GameSettings Current { get; set; } = new();
+
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    public string? FontPath { get; set; }
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Base URL of the community map server, scheme and host, no trailing slash.</summary>
+    public string MapServerUrl { get; set; } = "";
+    public string MapServerApiKey { get; set; } = "";
+    public string MapServerSecretKey { get; set; } = "";
+    /// <summary>Start a local map server when the URL is on this machine and nothing answers there.</summary>
+    public bool StartEmbeddedMapServer { get; set; } = true;
+
+    /// <summary>
+    /// The shipped defaults overlaid with whatever the player's file sets. A missing player file is created
+    /// with the display settings only, so server addresses and keys keep following the shipped defaults.
+    /// </summary>
+    public static GameSettings Load()
+    {
+        var merged = ReadObject(DataFolders.ShippedPath(FileName)) ?? new JsonObject();
+        var playerFile = DataFolders.WritablePath(FileName);
+        if (File.Exists(playerFile))
+        {
+            foreach (var (key, value) in ReadObject(playerFile) ?? new JsonObject())
+                merged[key] = value?.DeepClone();
+        }
+        var settings = Deserialize(merged) ?? new GameSettings();
+        if (!File.Exists(playerFile)) TryWriteDisplaySettings(playerFile, settings);
+        settings.ApplyEnvironment();
+        return settings;
+    }
+
+    private void ApplyEnvironment()
+    {
+        if (Environment.GetEnvironmentVariable(ApiKeyVariable) is { Length: > 0 } apiKey) MapServerApiKey = apiKey;
+        if (Environment.GetEnvironmentVariable(SecretKeyVariable) is { Length: > 0 } secret) MapServerSecretKey = secret;
+    }
+
+    private static JsonObject? ReadObject(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            }) as JsonObject ?? throw new JsonException("the file does not hold a JSON object");
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // A hand-edited file with a typo must not stop the game; say where it is and go on without it.
+            Log.Error($"Settings file {path} could not be read ({ex.Message}); its values are ignored.");
+            return null;
+        }
+    }
+
+    private static GameSettings? Deserialize(JsonObject merged)
+    {
+        try
+        {
+            return merged.Deserialize<GameSettings>(JsonOptions);
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Settings hold a value of the wrong kind ({ex.Message}); using defaults.");
+            return null;
+        }
+    }
+
+    private static void TryWriteDisplaySettings(string path, GameSettings settings)
+    {
+        var display = new JsonObject
+        {
+            [nameof(WindowWidth)] = settings.WindowWidth,
+            [nameof(WindowHeight)] = settings.WindowHeight,
+            [nameof(Fullscreen)] = settings.Fullscreen,
+            [nameof(VSync)] = settings.VSync,
+            [nameof(MasterVolume)] = settings.MasterVolume,
+        };
+        try
+        {
+            File.WriteAllText(path, display.ToJsonString(JsonOptions));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings file {path} could not be written: {ex.Message}");
+        }
+    }
+}

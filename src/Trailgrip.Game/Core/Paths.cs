@@ -1,0 +1,19 @@
+namespace Trailgrip.Game.Core;
+
+/// <summary>Fixed resource and file paths.</summary>
+public static class Paths
+{
+    public const string TERRAIN_TEXTURES = "TerrainTextures";
+    public const string DEFAULT_TEXTURE_CONFIGURATION = TERRAIN_TEXTURES + "/DefaultTexture";
+    public const string GAMEPLAY_CANVAS = "UI/UIMainInGame";
+    public const string LOADING_SCREEN = "LoadingScreen";
+    public const string CARS = "Cars/";
+    public const string MULTIPLAYER_CARS = "Cars/Multiplayer/";
+    public const string POPUPS = "UI/Popups/";
+
+    /// <summary>Files relative to the writable data folder.</summary>
+    public static class Persistance
+    {
+        public const string GARAGE = "garage.json";
+    }
+}

@@ -1,0 +1,42 @@
+using Trailgrip.Engine.Automation;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Hosting;
+using Trailgrip.Game.Content;
+using Trailgrip.Game.Core;
+
+namespace Trailgrip.Game;
+
+/// <summary>The composition root: folders, log, preferences, settings, host, content, then the start scene.</summary>
+public static class GameStartup
+{
+    public const string LogFileName = "trailgrip.log";
+
+    public static int Run(CommandLine options, IReadOnlyList<ScriptStep>? script)
+    {
+        DataFolders.Configure(options.DataDir);
+        Log.OpenFile(DataFolders.WritablePath(LogFileName));
+        Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
+        Prefs.Open(DataFolders.Writable);
+        GameSettings.Current = GameSettings.Load();
+
+        using var host = CreateHost(options.Headless, GameSettings.Current);
+        GameContent.RegisterAll();
+        if (script != null) _ = new ScriptRunner(host, script, Console.Out);
+        SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
+        var exitCode = host.Run();
+        Log.Info($"Trailgrip stopping (exit code {exitCode})");
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    private static GameHost CreateHost(bool headless, GameSettings settings) =>
+        headless
+            ? new HeadlessHost()
+            : new WindowHost(new WindowHostOptions
+            {
+                Width = settings.WindowWidth,
+                Height = settings.WindowHeight,
+                Fullscreen = settings.Fullscreen,
+                VSync = settings.VSync,
+            });
+}

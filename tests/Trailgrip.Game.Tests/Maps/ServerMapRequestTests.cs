@@ -1,0 +1,113 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Web;
+using Trailgrip.Game.Maps;
+using Trailgrip.MapFormat.Signing;
+
+namespace Trailgrip.Game.Tests.Maps;
+
+public sealed class ServerMapRequestTests : IDisposable
+{
+    private readonly MapClientFixture game = new();
+    private readonly FakeWebTransport server = new();
+
+    public ServerMapRequestTests() => WebRequest.Transport = server;
+
+    public void Dispose() => game.Dispose();
+
+    private const string TwoMaps = """
+        [{"id":"7","map_name":"Dunes~20261201120000.txt","votes":"12","creation_date":"2026-12-01T12:00:00Z","modification_date":"2026-12-02T08:00:00Z","author":"ana"},
+         {"id":"9","map_name":"Swamp~20261130090000.txt","votes":"3","creation_date":"2026-11-30T09:00:00Z","modification_date":"2026-11-30T09:00:00Z","author":"bo"}]
+        """;
+
+    private void Answer(string body, long status = 200) =>
+        server.Respond(_ => true, _ => WebResponse.Text(status, body));
+
+    [Fact]
+    public void The_built_in_maps_head_the_list_before_every_server_row()
+    {
+        Answer(TwoMaps);
+        var list = game.NewList();
+
+        list.RequestTopVotes();
+        game.Host.Step();
+
+        Assert.Equal(["Forest", "Desert", "Dunes~20261201120000.txt", "Swamp~20261130090000.txt"], list.Rows.Select(r => r.Data.map_name));
+        foreach (var builtIn in list.Rows.Take(2))
+        {
+            Assert.Equal("999", builtIn.Data.votes);
+            Assert.Equal("DRAVIK SOFTWARE", builtIn.Data.author);
+            Assert.Equal(new DateTime(2021, 1, 1), DateTime.Parse(builtIn.Data.creation_date!, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Null(builtIn.Data.modification_date);
+        }
+        Assert.Equal("ana", list.Rows[2].Data.author);
+    }
+
+    [Theory]
+    [InlineData("null", 2)]
+    [InlineData("[]", 2)]
+    [InlineData("{\"error\":\"bad key\"}", 0)]
+    [InlineData("<html>502 Bad Gateway</html>", 0)]
+    public void A_body_that_is_not_a_list_of_maps_leaves_the_list_empty(string body, int rows)
+    {
+        Answer(TwoMaps);
+        var list = game.NewList();
+        list.RequestTopVotes();
+        game.Host.Step();
+
+        Answer(body, body.StartsWith('<') ? 502 : 200);
+        using var log = Log.Capture();
+        list.RequestNewMaps();
+        game.Host.Step();
+
+        Assert.Equal(rows, list.Rows.Count);
+        Assert.Equal(rows == 0, log.Contains(LogLevel.Error, "map list"));
+    }
+
+    [Fact]
+    public void A_network_failure_logs_the_error_and_keeps_the_rows()
+    {
+        Answer(TwoMaps);
+        var list = game.NewList();
+        list.RequestTopVotes();
+        game.Host.Step();
+
+        server.Respond(_ => true, _ => WebResponse.NetworkFailure("Cannot connect to destination host"));
+        using var log = Log.Capture();
+        list.RequestNewMaps();
+        game.Host.Step();
+
+        Assert.Equal(4, list.Rows.Count);
+        Assert.True(log.Contains(LogLevel.Error, "Error: Cannot connect to destination host"));
+    }
+
+    [Fact]
+    public void The_listing_request_carries_page_sort_and_key_and_signs_them_sorted()
+    {
+        Answer("[]");
+        var list = game.NewList();
+
+        list.RequestNewMaps();
+        game.Host.Step();
+
+        var url = Assert.Single(server.Requests).Url;
+        var expectedHash = RequestSignature.CreateMD5(
+            $"{{\"apiKey\":\"{MapClientFixture.ApiKey}\",\"page\":\"1\",\"sortBy\":\"creation_date\"}}{MapClientFixture.SecretKey}");
+        Assert.Equal($"http://maps.test/maps/?page=1&sortBy=creation_date&apiKey={MapClientFixture.ApiKey}&secretHash={expectedHash}", url);
+    }
+
+    [Fact]
+    public void Choosing_a_row_notifies_the_full_map_name_then_calls_the_hook()
+    {
+        Answer(TwoMaps);
+        var list = game.NewList();
+        var chosen = new List<string>();
+        list.MapSeleted += chosen.Add;
+        list.RequestTopVotes();
+        game.Host.Step();
+
+        list.Rows[2].Choose();
+
+        Assert.Equal(["Dunes~20261201120000.txt"], chosen);
+        Assert.Same(list.Rows[2], Assert.Single(list.Pressed));
+    }
+}
