@@ -65,9 +65,11 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Development_settings_carry_the_development_keys()
+    public async Task Development_settings_carry_the_development_keys()
     {
-        var app = MapServerApp.Build(
+        using var variables = new EnvironmentVariables(("TRAILGRIP_API_KEY", null), ("TRAILGRIP_SECRET_KEY", null));
+
+        await using var app = MapServerApp.Build(
             ["--environment", "Development", "--data-dir", data.Path],
             configureLogging: logging => logging.ClearProviders());
 

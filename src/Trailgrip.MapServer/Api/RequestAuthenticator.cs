@@ -42,7 +42,7 @@ internal sealed class RequestAuthenticator(MapServerSettings settings, ILogger<R
         string expectedHash = RequestSignature.CreateSecretHash(signed, settings.SecretKey);
         bool hashMatches = CryptographicOperations.FixedTimeEquals(
             Encoding.ASCII.GetBytes(expectedHash), Encoding.UTF8.GetBytes(presentedHash));
-        return keyMatches && hashMatches || Refuse(request, "wrong API key or signature");
+        return (keyMatches && hashMatches) || Refuse(request, "wrong API key or signature");
     }
 
     private static bool TryGetSingle(IQueryCollection query, string name, out string? value)
