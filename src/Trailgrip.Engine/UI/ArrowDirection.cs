@@ -1,0 +1,3 @@
+namespace Trailgrip.Engine.UI;
+
+public enum ArrowDirection { Left, Right, Up, Down }

@@ -1,0 +1,3 @@
+namespace Trailgrip.Engine.UI;
+
+public enum ButtonLook { Normal, Highlighted, Pressed, Disabled }

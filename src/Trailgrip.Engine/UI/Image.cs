@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Trailgrip.Engine.UI;
+
+/// <summary>
+/// A sprite, or a plain colour when it has none. <see cref="FillAmount"/> shows only the left part
+/// (progress bars, timers) and works with sliced sprites too; a negative x scale mirrors the picture.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public bool PreserveAspect { get; set; }
+
+    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Shown instead of <see cref="Sprite"/> while set; a button's hover/pressed/disabled sprites go here.</summary>
+    internal Sprite? OverrideSprite { get; set; }
+
+    /// <summary>The sprite drawn now.</summary>
+    public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
+
+    internal override void Draw(in UiNode node)
+    {
+        var color = DrawColor(node.Alpha);
+        if (color.A <= 0f || fillAmount <= 0f) return;
+        var sprite = ActiveSprite;
+        var rect = node.ScreenRect;
+        var texture = sprite?.TextureId ?? UiDraw.WhiteTexture;
+        List<(Rect Dst, Rect Uv)> pieces = sprite == null
+            ? [(rect, new Rect(0f, 0f, 1f, 1f))]
+            : Type == ImageType.Sliced ? Slices(sprite, rect, Vector2.Abs(node.ContentMapping.Scale)) : [(Fit(sprite, rect), sprite.Uv)];
+        var fillEdge = rect.X + (rect.Width * fillAmount);
+        var mirrored = node.ContentMapping.Scale.X < 0f;
+        foreach (var (dst, uv) in pieces)
+        {
+            if (!ClipRight(dst, uv, fillEdge, out var clippedDst, out var clippedUv)) continue;
+            if (mirrored)
+            {
+                clippedDst = clippedDst with { X = rect.X + rect.XMax - clippedDst.XMax };
+                clippedUv = new Rect(clippedUv.XMax, clippedUv.Y, -clippedUv.Width, clippedUv.Height);
+            }
+            UiDraw.Quad(texture, clippedDst, clippedUv, color);
+        }
+    }
+
+    private Rect Fit(Sprite sprite, Rect rect)
+    {
+        if (!PreserveAspect || rect.Height <= 0f) return rect;
+        var aspect = sprite.Aspect;
+        if (rect.Width / rect.Height > aspect)
+        {
+            var width = rect.Height * aspect;
+            return rect with { X = rect.X + ((rect.Width - width) / 2f), Width = width };
+        }
+        var height = rect.Width / aspect;
+        return rect with { Y = rect.Y + ((rect.Height - height) / 2f), Height = height };
+    }
+
+    private static List<(Rect, Rect)> Slices(Sprite sprite, Rect rect, Vector2 pixelsPerUnit)
+    {
+        var b = sprite.Border;
+        var toPixels = pixelsPerUnit / sprite.PixelsPerUnit;
+        var (left, right) = FitBorders(b.Left * toPixels.X, b.Right * toPixels.X, rect.Width);
+        var (top, bottom) = FitBorders(b.Top * toPixels.Y, b.Bottom * toPixels.Y, rect.Height);
+        float[] xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
+        float[] ys = [rect.Y, rect.Y + top, rect.YMax - bottom, rect.YMax];
+        var uv = sprite.Uv;
+        float[] us = [uv.X, uv.X + (uv.Width * b.Left / sprite.Width), uv.X + (uv.Width * (sprite.Width - b.Right) / sprite.Width), uv.XMax];
+        float[] vs = [uv.Y, uv.Y + (uv.Height * b.Top / sprite.Height), uv.Y + (uv.Height * (sprite.Height - b.Bottom) / sprite.Height), uv.YMax];
+        var pieces = new List<(Rect, Rect)>(9);
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var dst = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+            if (dst.IsEmpty) continue;
+            pieces.Add((dst, new Rect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row])));
+        }
+        return pieces;
+    }
+
+    /// <summary>Borders wider than the rect shrink together, so a small button stays a rounded pill.</summary>
+    private static (float, float) FitBorders(float first, float second, float available)
+    {
+        var sum = first + second;
+        if (sum <= available || sum <= 0f) return (first, second);
+        var k = Math.Max(0f, available) / sum;
+        return (first * k, second * k);
+    }
+
+    private static bool ClipRight(Rect dst, Rect uv, float edge, out Rect clippedDst, out Rect clippedUv)
+    {
+        clippedDst = dst;
+        clippedUv = uv;
+        if (dst.X >= edge) return false;
+        if (dst.XMax <= edge) return true;
+        var kept = (edge - dst.X) / dst.Width;
+        clippedDst = dst with { Width = edge - dst.X };
+        clippedUv = uv with { Width = uv.Width * kept };
+        return true;
+    }
+}
