@@ -3,6 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Maps;
 
 namespace Trailgrip.Game;
 
@@ -18,12 +19,15 @@ public static class GameStartup
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
         Prefs.Open(DataFolders.Writable);
         GameSettings.Current = GameSettings.Load();
+        var mapServer = EmbeddedMapServer.StartIfNeededAsync(GameSettings.Current, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
+            .GetAwaiter().GetResult();
 
         using var host = CreateHost(options.Headless, GameSettings.Current);
         GameContent.RegisterAll();
         if (script != null) _ = new ScriptRunner(host, script, Console.Out);
         SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
         var exitCode = host.Run();
+        mapServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
         Log.CloseFile();
         return exitCode;

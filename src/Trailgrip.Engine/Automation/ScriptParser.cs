@@ -23,10 +23,16 @@ public sealed class ScriptParser
             if (w.Length is < 1 or > 2) throw new FormatException("expected: wait-scene NAME [TIMEOUT_SECONDS]");
             return new WaitSceneStep(w[0], w.Length == 2 ? Seconds(w, 1) : WaitSceneStep.DefaultTimeoutSeconds);
         });
+        Add("click", (w, _) => new ClickStep(Single(w, "click PATH")));
         Add("key", (w, _) =>
         {
             if (w.Length != 2) throw new FormatException("expected: key NAME SECONDS");
             return new KeyStep(KeyName(w[0]), Seconds(w, 1));
+        });
+        Add("expect-text", (w, rest) =>
+        {
+            if (w.Length < 1) throw new FormatException("expected: expect-text PATH TEXT");
+            return new ExpectTextStep(w[0], RestAfterFirstWord(rest));
         });
         Add("expect-pref", (w, rest) =>
         {
@@ -45,6 +51,8 @@ public sealed class ScriptParser
             return new LogContainsStep(rest);
         });
         Add("screenshot", (w, _) => new ScreenshotStep(Single(w, "screenshot FILE")));
+        Add("expect-active", (w, _) => new ExpectActiveStep(Single(w, "expect-active PATH"), true));
+        Add("expect-inactive", (w, _) => new ExpectActiveStep(Single(w, "expect-inactive PATH"), false));
         Add("quit", (w, _) => w.Length == 0 ? new QuitStep() : throw new FormatException("quit takes nothing"));
     }
 

@@ -1,0 +1,16 @@
+namespace Trailgrip.Engine.Realtime;
+
+/// <summary>Notifications of the realtime client, delivered on the main thread.</summary>
+public interface IRealtimeCallbacks
+{
+    void OnConnectedToMaster();
+    void OnJoinedLobby();
+    void OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms);
+    void OnCreatedRoom();
+    void OnJoinedRoom();
+    void OnCreateRoomFailed(short code, string message);
+    void OnJoinRoomFailed(short code, string message);
+    void OnJoinRandomFailed(short code, string message);
+    void OnLeftRoom();
+    void OnDisconnected(string cause);
+}

@@ -1,0 +1,20 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Game.Content.Scenes;
+using Trailgrip.Game.Content.UI;
+using Trailgrip.Game.Core;
+
+namespace Trailgrip.Game.Content;
+
+/// <summary>Every scene and resource path of the game, registered in one place.</summary>
+public static class GameContent
+{
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Constants.SceneNames.LOAD_SCREEN, LoadScreenScene.Build);
+        SceneManager.Register(Constants.SceneNames.GARAGE, GarageScene.Build);
+
+        Resources.Register(LoadingScreenTemplate.Template);
+        Resources.Register(InfoPopupTemplate.Template);
+        Resources.Register(StartLevelPopupTemplate.Template);
+    }
+}

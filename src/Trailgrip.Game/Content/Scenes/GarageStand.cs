@@ -1,0 +1,49 @@
+using System.Numerics;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Rendering;
+
+namespace Trailgrip.Game.Content.Scenes;
+
+/// <summary>The garage's 3D set: a lit showroom floor with a turntable, walls and a few props.</summary>
+public static class GarageStand
+{
+    public static void Build()
+    {
+        var environment = new GameObject("Environment").AddComponent<SceneEnvironment>();
+        environment.Settings = new EnvironmentSettings(
+            AmbientColor: new Color(0.42f, 0.42f, 0.46f),
+            FogColor: Color.FromHex("#1A222C"),
+            FogDensity: 0.035f,
+            SkyTopColor: Color.FromHex("#0E141B"),
+            SkyHorizonColor: Color.FromHex("#1A222C"));
+
+        var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.35f));
+        sun.Intensity = 1.05f;
+        sun.Color = new Color(1f, 0.95f, 0.88f);
+
+        var camera = new GameObject("GarageCamera").AddComponent<Camera>();
+        camera.FieldOfView = 45f;
+        camera.Transform.Position = new Vector3(0f, 2.4f, 7.2f);
+        camera.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
+
+        Solid("Floor", MeshFactory.Plane(60f, 60f, 1, 1, 12f), new Vector3(0f, 0f, 0f),
+            new Material(Color.White) { Texture = TextureFactory.Checker(256, 8, Color.FromHex("#3A4452"), Color.FromHex("#323B47")) });
+        Solid("BackWall", MeshFactory.Box(40f, 10f, 0.4f), new Vector3(0f, 5f, -9f), new Material(Color.FromHex("#252D38")));
+        Solid("Turntable", MeshFactory.Cylinder(2.8f, 0.18f, 48), new Vector3(0f, 0.09f, 0f), new Material(Color.FromHex("#596577")));
+        Solid("TurntableRing", MeshFactory.Cylinder(2.95f, 0.1f, 48), new Vector3(0f, 0.05f, 0f), new Material(Color.FromHex("#FF9A1F")));
+
+        for (var i = 0; i < 3; i++)
+            Solid($"Tyre{i}", MeshFactory.Cylinder(0.45f, 0.3f, 20), new Vector3(-5.2f, 0.15f + i * 0.31f, -4.5f), new Material(Color.FromHex("#15181C")));
+        Solid("Crate", MeshFactory.Box(1.1f, 1.1f, 1.1f), new Vector3(5.0f, 0.55f, -4.8f), new Material(Color.FromHex("#8A6A43")));
+        Solid("CrateSmall", MeshFactory.Box(0.7f, 0.7f, 0.7f), new Vector3(5.6f, 1.45f, -4.9f), new Material(Color.FromHex("#9C7A4E")));
+    }
+
+    private static void Solid(string name, MeshData mesh, Vector3 position, Material material)
+    {
+        var renderer = new GameObject(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.Transform.Position = position;
+    }
+}

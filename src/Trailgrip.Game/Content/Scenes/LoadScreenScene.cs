@@ -1,0 +1,16 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Game.Content.UI;
+using Trailgrip.Game.Core;
+
+namespace Trailgrip.Game.Content.Scenes;
+
+/// <summary>The start scene: the loading screen with the start-up sequence on it.</summary>
+public static class LoadScreenScene
+{
+    public static void Build()
+    {
+        var screen = GameObject.Instantiate(LoadingScreenTemplate.Template);
+        screen.Name = "StartLoadingScreen";
+        screen.AddComponent<InitGame>();
+    }
+}

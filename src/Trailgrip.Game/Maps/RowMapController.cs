@@ -1,0 +1,26 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.UI;
+using Trailgrip.Game.Loading;
+
+namespace Trailgrip.Game.Maps;
+
+/// <summary>A community browser row: name, votes, date, author and a play button.</summary>
+public sealed class RowMapController : Component, IRowMapController
+{
+    public Text map_name = null!;
+    public Text votes = null!;
+    public Text creation_date = null!;
+    public Text author = null!;
+    public Button playButton = null!;
+    public string fullMapName = "";
+
+    public void Populate(CustomMapJSON data, Action<IRowMapController, string> mapSelected)
+    {
+        fullMapName = data.map_name ?? "";
+        map_name.Value = MapsUtility.GetDisplayName(fullMapName);
+        votes.Value = data.votes ?? "";
+        creation_date.Value = MapDates.Display(data.creation_date);
+        author.Value = data.author ?? "";
+        playButton.OnClick.AddListener(() => mapSelected?.Invoke(this, fullMapName));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Trailgrip.Game.UI;
+
+public interface IPanel
+{
+    void Initialize();
+    void Show();
+    void Hide();
+}

@@ -1,0 +1,20 @@
+using Trailgrip.Engine.UI;
+
+namespace Trailgrip.Game.UI;
+
+/// <summary>A message with a title, a description and an OK button that closes it and then runs the callbacks of this showing.</summary>
+public class InfoPopup : BasePopup
+{
+    public Button OkButton = null!;
+
+    public override void ClearCallbacks()
+    {
+        OkButton.OnClick.RemoveAllListeners();
+        OkButton.OnClick.AddListener(() => GameObject.SetActive(false));
+    }
+
+    public virtual void AddCallback(Action? callback)
+    {
+        OkButton.OnClick.AddListener(() => callback?.Invoke());
+    }
+}

@@ -1,0 +1,39 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.UI;
+
+namespace Trailgrip.Game.UI;
+
+/// <summary>An OK/cancel dialogue that hands its own value to a callback when OK is pressed.</summary>
+public abstract class PopupController<T> : Component
+{
+    public Button okButton = null!;
+    public Button cancelButton = null!;
+    public Action<T>? OkPressedCallback;
+
+    protected override void Awake()
+    {
+        okButton.OnClick.AddListener(OkButtonPressed);
+        cancelButton.OnClick.AddListener(CancelButtonPressed);
+        Initialize();
+    }
+
+    public virtual void Initialize()
+    {
+    }
+
+    public abstract T GetData();
+
+    public void ShowPannel(Action<T> OnEndCallback)
+    {
+        GameObject.SetActive(true);
+        OkPressedCallback = OnEndCallback;
+    }
+
+    public virtual void CancelButtonPressed() => GameObject.SetActive(false);
+
+    public virtual void OkButtonPressed()
+    {
+        OkPressedCallback?.Invoke(GetData());
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,34 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.UI;
+
+namespace Trailgrip.Game.UI;
+
+/// <summary>A one-line notice with an OK button.</summary>
+public sealed class Toast : Component
+{
+    public Text toastText = null!;
+    public Button okButton = null!;
+    private Action? onCloseAction;
+
+    /// <summary>Wires OK and hides the toast; run once when its scene starts.</summary>
+    public void Initialize()
+    {
+        okButton.OnClick.AddListener(Close);
+        GameObject.SetActive(false);
+    }
+
+    public void ShowToast(string text, Action? onEnd = null)
+    {
+        GameObject.SetActive(true);
+        toastText.Value = text;
+        onCloseAction = onEnd;
+    }
+
+    private void Close()
+    {
+        var action = onCloseAction;
+        onCloseAction = null;
+        action?.Invoke();
+        GameObject.SetActive(false);
+    }
+}

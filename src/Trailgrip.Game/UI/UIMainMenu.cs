@@ -1,0 +1,4 @@
+namespace Trailgrip.Game.UI;
+
+/// <summary>The main menu panel; all it does is what every panel does.</summary>
+public sealed class UIMainMenu : BasePanel;

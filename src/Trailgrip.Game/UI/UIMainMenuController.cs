@@ -1,0 +1,48 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.UI;
+using Trailgrip.Game.Career;
+using Trailgrip.Game.Core;
+using Trailgrip.Game.Garage;
+using Trailgrip.Game.Maps;
+using Trailgrip.Game.Multiplayer;
+
+namespace Trailgrip.Game.UI;
+
+/// <summary>The garage scene's menu root: wires the main buttons to their panels and holds the scene's toast.</summary>
+public sealed class UIMainMenuController : Component
+{
+    public Button singlePlayer = null!;
+    public Button multiPlayer = null!;
+    public Button garage = null!;
+    public Button createMap = null!;
+
+    public UISinglePlayer singlePlayerPanel = null!;
+    public UIGaragePanel garagePanel = null!;
+    public UIMainMenu mainMenuPanel = null!;
+    public LobbyViewController multiplayerPanel = null!;
+    public UICommunityMaps communityMapsPanel = null!;
+    public UICreateRoomScreen createRoomPanel = null!;
+    public UISelectLevel selectLevel = null!;
+
+    public Toast Toast = null!;
+
+    protected override void Awake()
+    {
+        UITransitionsManager.Instance.ActivePanel = garagePanel;
+
+        singlePlayer.OnClick.AddListener(() => singlePlayerPanel.Show());
+        createMap.OnClick.AddListener(() => SceneManager.LoadScene(Constants.SceneNames.CREATE_MAP));
+        multiPlayer.OnClick.AddListener(() => multiplayerPanel.Show());
+        garage.OnClick.AddListener(() => garagePanel.Show());
+
+        singlePlayerPanel.GameObject.SetActive(false);
+        communityMapsPanel.GameObject.SetActive(false);
+        multiplayerPanel.GameObject.SetActive(false);
+        createRoomPanel.GameObject.SetActive(false);
+        mainMenuPanel.GameObject.SetActive(false);
+        selectLevel.GameObject.SetActive(false);
+
+        // The toast has no other caller that would prepare it when the scene starts.
+        Toast.Initialize();
+    }
+}
