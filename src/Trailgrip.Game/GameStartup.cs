@@ -21,6 +21,8 @@ public static class GameStartup
         GameSettings.Current = GameSettings.Load();
         var mapServer = EmbeddedMapServer.StartIfNeededAsync(GameSettings.Current, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
             .GetAwaiter().GetResult();
+        // The server may have been asked for any free port; the client follows the one it bound.
+        if (mapServer != null) GameSettings.Current.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
 
         using var host = CreateHost(options.Headless, GameSettings.Current);
         GameContent.RegisterAll();

@@ -14,6 +14,7 @@ public sealed class GameSettings
     public const string FileName = "settings.json";
     public const string ApiKeyVariable = "TRAILGRIP_API_KEY";
     public const string SecretKeyVariable = "TRAILGRIP_SECRET_KEY";
+    public const string MapServerUrlVariable = "TRAILGRIP_MAP_SERVER_URL";
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -58,6 +59,7 @@ public sealed class GameSettings
 
     private void ApplyEnvironment()
     {
+        if (Environment.GetEnvironmentVariable(MapServerUrlVariable) is { Length: > 0 } url) MapServerUrl = url;
         if (Environment.GetEnvironmentVariable(ApiKeyVariable) is { Length: > 0 } apiKey) MapServerApiKey = apiKey;
         if (Environment.GetEnvironmentVariable(SecretKeyVariable) is { Length: > 0 } secret) MapServerSecretKey = secret;
     }

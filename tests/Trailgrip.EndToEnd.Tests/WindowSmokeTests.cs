@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Trailgrip.EndToEnd.Tests;
+
+/// <summary>The real window under a display (Xvfb in CI): a few frames and a screenshot that is not blank.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_window_draws_the_garage()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "The window test needs a display: run the suite under xvfb-run as README.md says.");
+        var shot = Path.Combine(game.DataDir, "garage.png");
+
+        var result = game.Run($"wait-scene Garage 10\nwait 0.5\nscreenshot {shot}\nquit\n", headless: false);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        Assert.True(File.Exists(shot));
+        var colours = DistinctColours(shot);
+        Assert.True(colours > 200, $"the screenshot has only {colours} distinct colours");
+    }
+
+    private static unsafe int DistinctColours(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var seen = new HashSet<int>();
+            var pixels = Raylib.LoadImageColors(image);
+            for (var i = 0; i < image.Width * image.Height; i += 7)
+            {
+                var c = pixels[i];
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+            Raylib.UnloadImageColors(pixels);
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
