@@ -129,9 +129,14 @@ public sealed class GameObject
         return result;
     }
 
-    public static T Instantiate<T>(Template template, Transform? parent = null) where T : class =>
-        World.Instantiate(template, parent, false).GetComponent<T>()
-        ?? throw new InvalidOperationException($"Template '{template.Path}' has no {typeof(T).Name} on its root.");
+    public static T Instantiate<T>(Template template, Transform? parent = null) where T : class
+    {
+        var root = World.Instantiate(template, parent, false);
+        if (root.GetComponent<T>() is { } found) return found;
+        // The copy is of no use to the caller; leaving it would put a stray object in the scene.
+        World.DestroyNow(root);
+        throw new InvalidOperationException($"Template '{template.Path}' has no {typeof(T).Name} on its root.");
+    }
 
     /// <summary>Destroys at the end of the current frame.</summary>
     public static void Destroy(GameObject target) => World.DestroyDeferred(target);

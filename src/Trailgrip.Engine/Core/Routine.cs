@@ -9,6 +9,7 @@ public sealed class Routine
 
     private readonly Stack<IEnumerator> stack = new();
     private Func<bool>? resumeWhen;
+    private long resumeFrame;
 
     internal Routine(Component? owner, IEnumerator body)
     {
@@ -30,7 +31,9 @@ public sealed class Routine
     internal void Step(Phase phase)
     {
         if (!IsRunning || phase != WaitPhase) return;
-        if (resumeWhen != null && !resumeWhen()) return;
+        // A routine started or parked during this frame's updates must not advance twice in one frame.
+        if (phase == Phase.Frame && GameTime.FrameCount < resumeFrame) return;
+        if (resumeWhen != null && !Holds(resumeWhen)) return;
         resumeWhen = null;
         WaitPhase = Phase.Frame;
         MoveNext();
@@ -48,8 +51,7 @@ public sealed class Routine
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"routine of {Owner?.GetType().Name ?? "the game"}");
-                Stop();
+                Fail(ex);
                 return;
             }
             if (!IsRunning) return;
@@ -58,9 +60,33 @@ public sealed class Routine
                 stack.Pop();
                 continue;
             }
-            if (Await(top.Current)) return;
+            if (Await(top.Current))
+            {
+                if (WaitPhase == Phase.Frame) resumeFrame = GameTime.FrameCount + 1;
+                return;
+            }
         }
         IsRunning = false;
+    }
+
+    /// <summary>Evaluates a wait condition; one that throws ends the routine instead of the frame.</summary>
+    private bool Holds(Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+            return false;
+        }
+    }
+
+    private void Fail(Exception ex)
+    {
+        Log.Exception(ex, $"routine of {Owner?.GetType().Name ?? "the game"}");
+        Stop();
     }
 
     /// <summary>Sets up the wait for a yielded value; false when the value is a nested iterator to run now.</summary>
@@ -86,11 +112,11 @@ public sealed class Routine
                 WaitPhase = Phase.EndOfFrame;
                 return true;
             case WaitUntil u:
-                if (u.Condition()) return false;
+                if (Holds(u.Condition) || !IsRunning) return false;
                 resumeWhen = u.Condition;
                 return true;
             case WaitWhile w:
-                if (!w.Condition()) return false;
+                if (!Holds(w.Condition) || !IsRunning) return false;
                 resumeWhen = () => !w.Condition();
                 return true;
             case Routine other:

@@ -12,6 +12,8 @@ public static class Routines
     /// <summary>Runs <paramref name="body"/> to its first yield now, then once per frame.</summary>
     public static Routine Start(Component? owner, IEnumerator body)
     {
+        if (owner is { IsDestroyed: true })
+            throw new InvalidOperationException($"Routine cannot start on a destroyed {owner.GetType().Name} of '{owner.GameObject.Name}'.");
         if (owner != null && !owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine cannot start on inactive object '{owner.GameObject.Name}'.");
         var routine = new Routine(owner, body);

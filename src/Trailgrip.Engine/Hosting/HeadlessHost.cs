@@ -8,7 +8,7 @@ public sealed class HeadlessHost : GameHost
 {
     private readonly SteppedClock clock;
 
-    public HeadlessHost(int framesPerSecond = 60) : this(new SteppedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), framesPerSecond)
+    public HeadlessHost(int framesPerSecond = 60) : this(new SteppedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), RequirePositive(framesPerSecond))
     {
     }
 
@@ -54,4 +54,12 @@ public sealed class HeadlessHost : GameHost
     }
 
     public override bool TryScreenshot(string path) => false;
+
+    // Checked before the base constructor resets the world, so a bad rate leaves the running game alone.
+    private static int RequirePositive(int framesPerSecond)
+    {
+        if (framesPerSecond < 1)
+            throw new ArgumentOutOfRangeException(nameof(framesPerSecond), framesPerSecond, "The headless host needs at least one frame per second.");
+        return framesPerSecond;
+    }
 }

@@ -1,0 +1,7 @@
+using Trailgrip.Engine.Core;
+
+namespace Trailgrip.Engine.Tests.Core;
+
+public sealed class EnginePart : Component
+{
+}
