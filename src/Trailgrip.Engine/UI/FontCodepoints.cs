@@ -17,6 +17,9 @@ internal static class FontCodepoints
     /// <summary>What small atlases carry from the start, so ordinary text never triggers a rebuild.</summary>
     public static IReadOnlyList<int> Ascii { get; } = Enumerable.Range(32, 95).ToArray();
 
+    /// <summary>What large atlases start with: read-outs and countdowns, and enough glyphs for the atlas packer to size its page.</summary>
+    public static IReadOnlyList<int> Digits { get; } = "0123456789:?".Select(c => (int)c).ToArray();
+
     public static bool IsSupported(int codepoint) => Supported.Contains(codepoint);
 
     private static HashSet<int> Build()

@@ -9,7 +9,7 @@ public sealed class FontFace
     /// <summary>Pixel heights of the atlases; a text uses the smallest one at or above its size on screen.</summary>
     private static readonly int[] Buckets = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320];
 
-    /// <summary>Above this, atlases start empty and take only the characters asked for (countdown digits, not the alphabet).</summary>
+    /// <summary>Above this, atlases start with digits only and take other characters as text asks for them.</summary>
     private const int PreloadedUpTo = 96;
 
     private readonly TrueTypeMetrics? metrics;
@@ -54,7 +54,7 @@ public sealed class FontFace
         var bucket = Buckets.FirstOrDefault(b => b >= pixelHeight - 0.01f, Buckets[^1]);
         if (!atlases.TryGetValue(bucket, out var atlas) || !atlas.IsLoaded)
         {
-            var initial = bucket <= PreloadedUpTo ? FontCodepoints.Ascii : [];
+            var initial = bucket <= PreloadedUpTo ? FontCodepoints.Ascii : FontCodepoints.Digits;
             atlas = GlyphAtlas.ForTrueType(data!, bucket, initial);
             atlases[bucket] = atlas;
         }

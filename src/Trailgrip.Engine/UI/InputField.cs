@@ -67,7 +67,8 @@ public sealed class InputField : Component, IPointerDownHandler
     internal void OnFocusChanged()
     {
         blinkStart = GameTime.UnscaledTime;
-        if (IsFocused) caret = Math.Clamp(caret, 0, value.Length);
+        // Focus from code lands at the end, ready to type on; a press then moves the caret to where it was.
+        if (IsFocused) caret = value.Length;
         Refresh();
     }
 

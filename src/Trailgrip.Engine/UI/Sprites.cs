@@ -42,36 +42,36 @@ public static class Sprites
     });
 
     /// <summary>An open arrow head ("&lt;", "&gt;") pointing the given way.</summary>
-    public static Sprite Chevron(ArrowDirection direction) => Icon($"chevron:{direction}", direction, (painter, s) =>
+    public static Sprite Chevron(ArrowDirection direction) => Icon($"chevron:{direction}", (painter, s) =>
     {
         var tip = new Vector2(0.68f, 0.5f) * s;
         painter.Fill(p => MathF.Min(
             SpritePainter.Segment(p, new Vector2(0.38f, 0.2f) * s, tip, 0.075f * s),
             SpritePainter.Segment(p, new Vector2(0.38f, 0.8f) * s, tip, 0.075f * s)), Color.White);
-    });
+    }, direction);
 
     /// <summary>A solid triangle pointing the given way (play, next, dropdown).</summary>
-    public static Sprite Triangle(ArrowDirection direction) => Icon($"triangle:{direction}", direction, (painter, s) =>
-        painter.Fill(p => SpritePainter.Convex(p, new Vector2(0.28f, 0.18f) * s, new Vector2(0.84f, 0.5f) * s, new Vector2(0.28f, 0.82f) * s) - (0.02f * s), Color.White));
+    public static Sprite Triangle(ArrowDirection direction) => Icon($"triangle:{direction}", (painter, s) =>
+        painter.Fill(p => SpritePainter.Convex(p, new Vector2(0.28f, 0.18f) * s, new Vector2(0.84f, 0.5f) * s, new Vector2(0.28f, 0.82f) * s) - (0.02f * s), Color.White), direction);
 
-    public static Sprite Cross() => Icon("cross", ArrowDirection.Right, (painter, s) => painter.Fill(p => MathF.Min(
+    public static Sprite Cross() => Icon("cross", (painter, s) => painter.Fill(p => MathF.Min(
         SpritePainter.Segment(p, new Vector2(0.25f) * s, new Vector2(0.75f) * s, 0.07f * s),
         SpritePainter.Segment(p, new Vector2(0.75f, 0.25f) * s, new Vector2(0.25f, 0.75f) * s, 0.07f * s)), Color.White));
 
-    public static Sprite Check() => Icon("check", ArrowDirection.Right, (painter, s) => painter.Fill(p => MathF.Min(
+    public static Sprite Check() => Icon("check", (painter, s) => painter.Fill(p => MathF.Min(
         SpritePainter.Segment(p, new Vector2(0.2f, 0.52f) * s, new Vector2(0.42f, 0.74f) * s, 0.075f * s),
         SpritePainter.Segment(p, new Vector2(0.42f, 0.74f) * s, new Vector2(0.8f, 0.3f) * s, 0.075f * s)), Color.White));
 
-    public static Sprite Plus() => Icon("plus", ArrowDirection.Right, (painter, s) => painter.Fill(p => MathF.Min(
+    public static Sprite Plus() => Icon("plus", (painter, s) => painter.Fill(p => MathF.Min(
         SpritePainter.Segment(p, new Vector2(0.5f, 0.2f) * s, new Vector2(0.5f, 0.8f) * s, 0.07f * s),
         SpritePainter.Segment(p, new Vector2(0.2f, 0.5f) * s, new Vector2(0.8f, 0.5f) * s, 0.07f * s)), Color.White));
 
-    public static Sprite Pause() => Icon("pause", ArrowDirection.Right, (painter, s) => painter.Fill(p => MathF.Min(
+    public static Sprite Pause() => Icon("pause", (painter, s) => painter.Fill(p => MathF.Min(
         SpritePainter.RoundedBox(p, new Vector2(0.26f, 0.2f) * s, new Vector2(0.43f, 0.8f) * s, 0.04f * s),
         SpritePainter.RoundedBox(p, new Vector2(0.57f, 0.2f) * s, new Vector2(0.74f, 0.8f) * s, 0.04f * s)), Color.White));
 
     /// <summary>Icons are drawn pointing right and turned by mapping each pixel back into the right-pointing drawing.</summary>
-    private static Sprite Icon(string key, ArrowDirection direction, Action<SpritePainter, float> draw) => Cached(key, () =>
+    private static Sprite Icon(string key, Action<SpritePainter, float> draw, ArrowDirection direction = ArrowDirection.Right) => Cached(key, () =>
     {
         const float s = IconSize;
         var painter = new SpritePainter(IconSize, IconSize)

@@ -16,33 +16,28 @@ public static class UiInput
     /// <summary>Pixels the pointer must travel from the press before it counts as a drag.</summary>
     public const float DragThreshold = 10f;
 
-    private static GameHost? host;
-    private static long steppedFrame = -1;
-    private static IPointerEnterHandler? entered;
-    private static IPointerUpHandler? upTarget;
-    private static IPointerClickHandler? clickTarget;
-    private static IDragHandler? dragTarget;
-    private static bool pressing;
-    private static bool dragging;
-    private static Vector2 pressPosition;
+    private static UiInputState current = new(null);
 
     /// <summary>The top-most raycast target under the pointer at the last step, if any.</summary>
-    public static GameObject? Hovered { get; private set; }
+    public static GameObject? Hovered => State.Hovered;
 
     /// <summary>Whether the pointer is over an interface element; 3D controls ignore the pointer then.</summary>
-    public static bool IsPointerOverUi => Hovered != null;
+    public static bool IsPointerOverUi => State.Hovered != null;
 
     /// <summary>Whether a press that began on an interface element is still held.</summary>
-    public static bool IsPointerCaptured => pressing;
+    public static bool IsPointerCaptured => State.Pressing;
 
     /// <summary>The text field that receives the keyboard.</summary>
-    public static InputField? FocusedField { get; private set; }
+    public static InputField? FocusedField => State.Focused;
+
+    private static UiInputState State => current.Host == GameHost.Current ? current : current = new UiInputState(GameHost.Current);
 
     public static void Focus(InputField? field)
     {
-        if (FocusedField == field) return;
-        var previous = FocusedField;
-        FocusedField = field;
+        var state = State;
+        if (state.Focused == field) return;
+        var previous = state.Focused;
+        state.Focused = field;
         previous?.OnFocusChanged();
         field?.OnFocusChanged();
     }
@@ -53,6 +48,7 @@ public static class UiInput
         var handlers = new List<IBackHandler>();
         foreach (var node in UiTraversal.Nodes())
             handlers.AddRange(node.Object.GetComponents<IBackHandler>().Where(IsLive));
+        // Handlers outside every canvas come last.
         foreach (var other in GameObject.FindObjectsOfType<IBackHandler>())
             if (!handlers.Contains(other)) handlers.Insert(0, other);
         for (var i = handlers.Count - 1; i >= 0; i--)
@@ -62,25 +58,25 @@ public static class UiInput
 
     internal static void StepOncePerFrame()
     {
-        if (host != GameHost.Current) Reset();
-        if (steppedFrame == GameTime.FrameCount) return;
-        steppedFrame = GameTime.FrameCount;
-        Step();
+        var state = State;
+        if (state.SteppedFrame == GameTime.FrameCount) return;
+        state.SteppedFrame = GameTime.FrameCount;
+        Step(state);
     }
 
-    private static void Step()
+    private static void Step(UiInputState state)
     {
         UiLayout.Run();
         var nodes = UiTraversal.Nodes();
         var position = Input.Input.PointerPosition;
-        Hovered = Raycast(nodes, position);
-        var data = new PointerEventData(position, Input.Input.PointerDelta, pressPosition, Input.Input.ScrollDelta);
-        UpdateHover(data);
-        if (Input.Input.GetPointerDown()) Press(data);
-        if (pressing && Input.Input.GetPointer()) Drag(data);
-        if (pressing && !Input.Input.GetPointer()) Release(data);
-        if (data.ScrollDelta != 0f) FindHandler<IScrollHandler>(Hovered)?.OnScroll(data);
-        Keyboard();
+        state.Hovered = Raycast(nodes, position);
+        var data = new PointerEventData(position, Input.Input.PointerDelta, state.PressPosition, Input.Input.ScrollDelta);
+        UpdateHover(state, data);
+        if (Input.Input.GetPointerDown()) Press(state, data);
+        if (state.Pressing && Input.Input.GetPointer()) Drag(state, data);
+        if (state.Pressing && !Input.Input.GetPointer()) Release(state, data);
+        if (data.ScrollDelta != 0f) FindHandler<IScrollHandler>(state.Hovered)?.OnScroll(data);
+        Keyboard(state);
     }
 
     private static GameObject? Raycast(List<UiNode> nodes, Vector2 position)
@@ -96,68 +92,70 @@ public static class UiInput
         return null;
     }
 
-    private static void UpdateHover(PointerEventData data)
+    private static void UpdateHover(UiInputState state, PointerEventData data)
     {
-        var now = FindHandler<IPointerEnterHandler>(Hovered);
-        if (now == entered) return;
-        if (entered is IPointerExitHandler exit and Component { IsDestroyed: false }) exit.OnPointerExit(data);
-        entered = now;
+        var now = FindHandler<IPointerEnterHandler>(state.Hovered);
+        if (now == state.Entered) return;
+        if (state.Entered is IPointerExitHandler exit and Component { IsDestroyed: false }) exit.OnPointerExit(data);
+        state.Entered = now;
         now?.OnPointerEnter(data);
     }
 
-    private static void Press(PointerEventData data)
+    private static void Press(UiInputState state, PointerEventData data)
     {
-        pressPosition = data.Position;
-        data = new PointerEventData(data.Position, data.Delta, pressPosition, data.ScrollDelta);
-        pressing = Hovered != null;
-        dragging = false;
-        if (FindHandler<InputField>(Hovered) != FocusedField) Focus(null);
-        upTarget = FindHandler<IPointerUpHandler>(Hovered);
-        clickTarget = FindHandler<IPointerClickHandler>(Hovered);
-        dragTarget = FindHandler<IDragHandler>(Hovered);
-        FindHandler<IPointerDownHandler>(Hovered)?.OnPointerDown(data);
+        state.PressPosition = data.Position;
+        data = new PointerEventData(data.Position, data.Delta, data.Position, data.ScrollDelta);
+        var hit = state.Hovered;
+        state.Pressing = hit != null;
+        state.Dragging = false;
+        if (FindHandler<InputField>(hit) != state.Focused) Focus(null);
+        state.UpTarget = FindHandler<IPointerUpHandler>(hit);
+        state.ClickTarget = FindHandler<IPointerClickHandler>(hit);
+        state.DragTarget = FindHandler<IDragHandler>(hit);
+        FindHandler<IPointerDownHandler>(hit)?.OnPointerDown(data);
     }
 
-    private static void Drag(PointerEventData data)
+    private static void Drag(UiInputState state, PointerEventData data)
     {
-        if (dragTarget == null || !IsLive(dragTarget)) return;
-        if (!dragging)
+        var target = state.DragTarget;
+        if (target == null || !IsLive(target)) return;
+        if (!state.Dragging)
         {
-            if (Vector2.Distance(data.Position, pressPosition) < DragThreshold) return;
-            dragging = true;
-            (dragTarget as IBeginDragHandler)?.OnBeginDrag(data);
+            if (Vector2.Distance(data.Position, state.PressPosition) < DragThreshold) return;
+            state.Dragging = true;
+            (target as IBeginDragHandler)?.OnBeginDrag(data);
         }
-        if (data.Delta != Vector2.Zero) dragTarget.OnDrag(data);
+        if (data.Delta != Vector2.Zero) target.OnDrag(data);
     }
 
-    private static void Release(PointerEventData data)
+    private static void Release(UiInputState state, PointerEventData data)
     {
-        pressing = false;
-        if (upTarget != null && IsLive(upTarget)) upTarget.OnPointerUp(data);
-        if (dragging)
+        state.Pressing = false;
+        if (state.UpTarget is { } up && IsLive(up)) up.OnPointerUp(data);
+        if (state.Dragging)
         {
-            if (dragTarget is IEndDragHandler end && IsLive(dragTarget)) end.OnEndDrag(data);
+            if (state.DragTarget is IEndDragHandler end && IsLive(end)) end.OnEndDrag(data);
         }
-        else if (clickTarget != null && IsLive(clickTarget) && FindHandler<IPointerClickHandler>(Hovered) == clickTarget)
+        else if (state.ClickTarget is { } click && IsLive(click) && FindHandler<IPointerClickHandler>(state.Hovered) == click)
         {
-            clickTarget.OnPointerClick(data);
+            click.OnPointerClick(data);
         }
-        upTarget = null;
-        clickTarget = null;
-        dragTarget = null;
-        dragging = false;
+        state.UpTarget = null;
+        state.ClickTarget = null;
+        state.DragTarget = null;
+        state.Dragging = false;
     }
 
-    private static void Keyboard()
+    private static void Keyboard(UiInputState state)
     {
-        if (FocusedField != null && !FocusedField.IsInteractable) Focus(null);
+        if (state.Focused is { IsInteractable: false }) Focus(null);
         if (Input.Input.GetKeyDown(Key.Escape))
         {
-            if (FocusedField != null) Focus(null);
+            if (state.Focused != null) Focus(null);
             else DispatchBack();
             return;
         }
-        FocusedField?.ProcessKeyboard();
+        state.Focused?.ProcessKeyboard();
     }
 
     /// <summary>The first live component of type T on <paramref name="target"/> or its ancestors.</summary>
@@ -170,18 +168,4 @@ public static class UiInput
     }
 
     private static bool IsLive(object handler) => handler is Component { IsActiveAndEnabled: true };
-
-    private static void Reset()
-    {
-        host = GameHost.Current;
-        steppedFrame = -1;
-        entered = null;
-        upTarget = null;
-        clickTarget = null;
-        dragTarget = null;
-        pressing = false;
-        dragging = false;
-        Hovered = null;
-        FocusedField = null;
-    }
 }

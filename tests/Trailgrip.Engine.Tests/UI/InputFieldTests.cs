@@ -148,5 +148,7 @@ public class InputFieldTests
 
         Assert.Equal("ab cd", field.Value);
         Assert.False(field.Placeholder.Enabled);
+        field.Focus();
+        Assert.Equal(5, field.CaretPosition);
     }
 }
