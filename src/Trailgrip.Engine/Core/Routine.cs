@@ -21,10 +21,25 @@ public sealed class Routine
     public bool IsRunning { get; private set; } = true;
     internal Phase WaitPhase { get; private set; } = Phase.Frame;
 
+    /// <summary>Stops the routine; its iterators are disposed, so their finally blocks (and usings) run.</summary>
     public void Stop()
     {
+        if (!IsRunning) return;
         IsRunning = false;
-        stack.Clear();
+        while (stack.Count > 0)
+        {
+            if (stack.Pop() is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, "stopping a routine");
+                }
+            }
+        }
     }
 
     /// <summary>Advances the routine if it waits in <paramref name="phase"/> and its wait is over.</summary>
