@@ -120,7 +120,7 @@ public sealed class RectTransform : Transform
 
     private (Rect Rect, UiMapping ContentMapping) Placement()
     {
-        if (IsRootCanvas(out var canvas)) return (canvas.UnitRect, canvas.Mapping);
+        if (GameObject.GetComponent<Canvas>() is { IsRoot: true } canvas) return (canvas.UnitRect, canvas.Mapping);
         var (parentRect, parentMapping) = ParentSpace();
         return PlaceIn(parentRect, parentMapping);
     }
@@ -130,12 +130,6 @@ public sealed class RectTransform : Transform
         if (Parent is RectTransform parent) return parent.Placement();
         if (Parent?.GameObject.GetComponent<Canvas>() is { } canvas) return (canvas.UnitRect, canvas.Mapping);
         return (new Rect(0f, 0f, Screen.Width, Screen.Height), UiMapping.Identity);
-    }
-
-    internal bool IsRootCanvas(out Canvas canvas)
-    {
-        canvas = GameObject.GetComponent<Canvas>()!;
-        return canvas != null && canvas.IsRoot;
     }
 
     private static (Vector2 Min, Vector2 Max) AnchorsOf(AnchorPreset preset) => preset switch
