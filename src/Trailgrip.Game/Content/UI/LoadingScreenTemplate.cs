@@ -18,15 +18,18 @@ public static class LoadingScreenTemplate
 
         var backdrop = UiWidgets.Image(root.Transform, "Backdrop", null, Color.FromHex("#0B1118"));
         backdrop.RectTransform.StretchFull();
-        var glow = UiWidgets.Image(root.Transform, "Glow", Sprites.Circle(256), Color.FromHex("#FF9A1F22"));
-        glow.RaycastTarget = false;
-        glow.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, -80f), new Vector2(1400f, 1400f));
+        var stripe = UiWidgets.Image(root.Transform, "Stripe", null, Color.FromHex("#FF9A1F"));
+        stripe.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, -10f), new Vector2(520f, 6f));
 
         var title = UiWidgets.Label(root.Transform, "Title", "TRAILGRIP", 150f, Alignment.MiddleCenter);
         title.Bold = true;
         title.Gradient = TextGradient.Vertical(UiTheme.AccentBright, UiTheme.Accent);
         title.Shadow = new TextShadow(UiTheme.ShadowColor, new Vector2(0f, 6f));
         title.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, -120f), new Vector2(1400f, 200f));
+
+        var tagline = UiWidgets.Label(root.Transform, "Tagline", "OFF-ROAD DRIVING", UiTheme.BodySize, Alignment.MiddleCenter);
+        tagline.Color = UiTheme.MutedTextColor;
+        tagline.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, 40f), new Vector2(1000f, 50f));
 
         var step = UiWidgets.Label(root.Transform, "loadingStep", "", UiTheme.HeadingSize, Alignment.MiddleCenter);
         step.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2(0f, -250f), new Vector2(1400f, 70f));
