@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.Web;
@@ -10,6 +11,9 @@ public class MapClientFixture : IDisposable
 {
     public const string ApiKey = "6f1c2a7e-3b9d-4e58-a0c4-d2f7b81e9a35";
     public const string SecretKey = "b84e0d19-7c6a-4f23-9e5b-31a8c6f2d047";
+
+    /// <summary>How long a real request may take before a test gives up on it.</summary>
+    public static readonly TimeSpan RealTimeCap = TimeSpan.FromSeconds(10);
 
     private readonly IWebTransport originalTransport = WebRequest.Transport;
 
@@ -29,6 +33,21 @@ public class MapClientFixture : IDisposable
         var list = new GameObject("list").AddComponent<TestMapList>();
         list.row = TestRow.Template;
         return list;
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds. Real requests finish on other threads in real
+    /// time, so between frames the thread yields briefly; false once <see cref="RealTimeCap"/> has passed.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!Host.RunUntil(condition, Host.FrameDelta))
+        {
+            if (waited.Elapsed > RealTimeCap) return false;
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     public virtual void Dispose()
