@@ -4,7 +4,7 @@ using Trailgrip.Engine.UI;
 namespace Trailgrip.Game.UI;
 
 /// <summary>A window over the current screen, made on first use by <see cref="PopupManager"/> and reused.</summary>
-public abstract class BasePopup : Component
+public abstract class BasePopup : Component, IBackHandler
 {
     public Text? Title;
     public Text? Description;
@@ -36,4 +36,7 @@ public abstract class BasePopup : Component
     public virtual void OnShow()
     {
     }
+
+    /// <summary>An open popup takes Escape, so the panel behind it cannot go back under it.</summary>
+    public virtual bool HandleBack() => true;
 }

@@ -4,7 +4,7 @@ using Trailgrip.Engine.UI;
 namespace Trailgrip.Game.UI;
 
 /// <summary>An OK/cancel dialogue that hands its own value to a callback when OK is pressed.</summary>
-public abstract class PopupController<T> : Component
+public abstract class PopupController<T> : Component, IBackHandler
 {
     public Button okButton = null!;
     public Button cancelButton = null!;
@@ -35,5 +35,12 @@ public abstract class PopupController<T> : Component
     {
         OkPressedCallback?.Invoke(GetData());
         GameObject.SetActive(false);
+    }
+
+    /// <summary>Escape is the cancel button while the dialogue is open, and never reaches the panel behind it.</summary>
+    public bool HandleBack()
+    {
+        cancelButton.Press();
+        return true;
     }
 }
