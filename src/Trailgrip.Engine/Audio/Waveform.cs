@@ -1,0 +1,3 @@
+namespace Trailgrip.Engine.Audio;
+
+public enum Waveform { Sine, Square, Triangle, Saw }

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Trailgrip.Engine.Audio;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Rendering;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Trailgrip.Engine.Hosting;
+
+/// <summary>
+/// The desktop host: a raylib window, real time, the 3D renderer and the 2D screen layers over it.
+/// Escape never closes the window (the game uses it as back); F11 toggles borderless full screen,
+/// F3 the frame-time overlay.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    /// <summary>Longest frame step handed to the game, so a stall (loading, a dragged window) does not fling the physics.</summary>
+    public const float MaxFrameDelta = 0.1f;
+
+    private readonly SceneRenderer renderer = new();
+    private readonly FrameStatsOverlay overlay = new();
+    private bool focused;
+    private bool minimised;
+    private bool drawing;
+    private bool disposed;
+    private long frameStarted;
+
+    public WindowHost(WindowHostOptions? options = null) : base(new SystemClock(), new RaylibInputSource())
+    {
+        Options = options ?? new WindowHostOptions();
+        Options.Validate();
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open the game window: no display, or no OpenGL 3.3. Try --headless.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        AudioDevice.Initialize();
+        overlay.Visible = Options.ShowFrameStats;
+        ScreenLayers.Add(overlay);
+        if (Options.Fullscreen) ToggleFullscreen();
+        focused = Raylib.IsWindowFocused();
+        minimised = Raylib.IsWindowMinimized();
+        UpdateScreenSize();
+    }
+
+    public WindowHostOptions Options { get; }
+    public override bool IsHeadless => false;
+
+    /// <summary>What the last frame's 3D pass drew.</summary>
+    public RenderStats LastFrameStats { get; private set; }
+
+    public bool ShowFrameStats { get => overlay.Visible; set => overlay.Visible = value; }
+
+    public override int Run()
+    {
+        while (!QuitRequested && !Raylib.WindowShouldClose())
+        {
+            HandleHostKeys();
+            TrackWindowState();
+            UpdateScreenSize();
+            frameStarted = Stopwatch.GetTimestamp();
+            RunOneFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
+        }
+        return ExitCode;
+    }
+
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        UpdateScreenSize();
+    }
+
+    /// <summary>
+    /// Draws the current state once more into the back buffer — no game time passes and nothing is
+    /// presented — and writes it as a PNG (folders are created). True once the file is written. Meant
+    /// for between frames (scripts, tests) or from update code; refused while a frame is being drawn.
+    /// </summary>
+    public override bool TryScreenshot(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (drawing)
+        {
+            Log.Warning($"Screenshot '{path}' refused: asked for while the frame is being drawn.");
+            return false;
+        }
+        string fullPath;
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot '{path}' not written: {ex.Message}");
+            return false;
+        }
+
+        DrawPicture(0f);
+        var image = Raylib.LoadImageFromScreen();
+        bool written;
+        try
+        {
+            written = Raylib.ExportImage(image, fullPath);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (!written) Log.Error($"Screenshot '{fullPath}' not written (a .png path is expected).");
+        return written;
+    }
+
+    protected override void Draw()
+    {
+        drawing = true;
+        try
+        {
+            Raylib.BeginDrawing();
+            if (!minimised)
+            {
+                LastFrameStats = DrawPicture(GameTime.UnscaledDeltaTime);
+                overlay.Record(Raylib.GetFrameTime(), (float)Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds, LastFrameStats);
+            }
+            Raylib.EndDrawing();
+        }
+        finally
+        {
+            drawing = false;
+        }
+        // A minimised window is not shown and vsync may not hold it back: do not spin a core on it.
+        if (minimised) Thread.Sleep(30);
+    }
+
+    public override void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        ScreenLayers.Remove(overlay);
+        base.Dispose();
+        renderer.Dispose();
+        GpuResources.ReleaseAll();
+        AudioDevice.Shutdown();
+        Raylib.CloseWindow();
+    }
+
+    private RenderStats DrawPicture(float deltaSeconds)
+    {
+        var stats = renderer.Render(Screen.Width, Screen.Height, deltaSeconds);
+        ScreenLayers.DrawAll();
+        Rlgl.DrawRenderBatchActive();
+        return stats;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+    }
+
+    private void TrackWindowState()
+    {
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            GameLoop.NotifyApplicationFocus(focused);
+        }
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            GameLoop.NotifyApplicationPause(minimised);
+        }
+    }
+
+    private static void UpdateScreenSize() => Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+}

@@ -1,0 +1,26 @@
+namespace Trailgrip.Engine.Hosting;
+
+/// <summary>How the game window opens. The defaults suit software GL: vsync on, no multisampling.</summary>
+public sealed record WindowHostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Trailgrip";
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4x multisampling; costs about 8 ms a frame on llvmpipe.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Start in borderless full screen (F11 toggles).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Start with the frame-time overlay shown (F3 toggles).</summary>
+    public bool ShowFrameStats { get; init; }
+
+    internal void Validate()
+    {
+        if (Width < 1 || Height < 1 || Width > 16384 || Height > 16384)
+            throw new ArgumentOutOfRangeException(nameof(Width), $"A window of {Width}x{Height} pixels cannot be opened; use 1..16384 each way.");
+        ArgumentNullException.ThrowIfNull(Title);
+    }
+}

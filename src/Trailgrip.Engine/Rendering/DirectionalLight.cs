@@ -1,0 +1,25 @@
+using System.Numerics;
+using Trailgrip.Engine.Core;
+
+namespace Trailgrip.Engine.Rendering;
+
+/// <summary>A light from infinitely far away (the sun), shining along its transform's forward (−Z).</summary>
+public sealed class DirectionalLight : Component
+{
+    /// <summary>The shader takes this many; beyond it the weakest lights are left out.</summary>
+    public const int MaxLights = 4;
+
+    private static readonly List<DirectionalLight> enabledLights = new();
+
+    public static IReadOnlyList<DirectionalLight> AllEnabled => enabledLights;
+
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>The way the light travels, a unit vector.</summary>
+    public Vector3 Direction => Vector3.Normalize(Transform.Forward);
+
+    protected internal override void OnEnable() => enabledLights.Add(this);
+
+    protected internal override void OnDisable() => enabledLights.Remove(this);
+}

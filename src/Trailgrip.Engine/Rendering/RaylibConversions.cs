@@ -1,0 +1,15 @@
+using System.Numerics;
+using Trailgrip.Engine.Core;
+using RlColor = Raylib_cs.Color;
+
+namespace Trailgrip.Engine.Rendering;
+
+/// <summary>Our float colours into the shapes raylib and the shaders take.</summary>
+internal static class RaylibConversions
+{
+    public static RlColor ToRaylib(this Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public static Vector3 ToVector3(this Color c) => new(c.R, c.G, c.B);
+
+    public static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Camera3D = Raylib_cs.Camera3D;
+using CameraProjection = Raylib_cs.CameraProjection;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Trailgrip.Engine.Rendering;
+
+/// <summary>
+/// One frame's 3D picture: clear to the fog colour, opaque meshes near to far (so the depth test
+/// rejects hidden pixels early), the sky into what is left, then transparent meshes far to near.
+/// Meshes outside the view or lost in fog are skipped. Shaders load on first use, inside the window's GL context.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int TrianglesPerFlush = 3000;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Comparison<DrawItem> nearFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    private static readonly Comparison<DrawItem> farFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    private readonly CameraBlender blender = new();
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private LitShader? lit;
+    private SkyShader? sky;
+    private int drawCalls;
+    private int triangles;
+    private int trianglesSinceFlush;
+
+    public RenderStats Render(int width, int height, float deltaSeconds)
+    {
+        var environment = SceneEnvironment.ActiveSettings;
+        Raylib.ClearBackground(environment.FogColor.WithAlpha(1f).ToRaylib());
+        if (blender.Update(Camera.Main, deltaSeconds) is not { } shown) return default;
+
+        var pose = shown with { FarClip = Math.Max(Math.Min(shown.FarClip, environment.VisibleDistance), shown.NearClip * 2f) };
+        var aspect = width / (float)Math.Max(height, 1);
+        sky ??= new SkyShader();
+        lit ??= new LitShader();
+
+        var culled = Collect(pose.Frustum(aspect), pose.Position);
+        drawCalls = 0;
+        triangles = 0;
+        trianglesSinceFlush = 0;
+
+        Rlgl.SetClipPlanes(pose.NearClip, pose.FarClip);
+        Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
+        lit.BeginFrame(pose.Position, environment, DirectionalLight.AllEnabled);
+        foreach (var item in opaque) Draw(item, lit);
+        sky.Draw(pose, environment, width, height);
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent) Draw(item, lit);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        opaque.Clear();
+        transparent.Clear();
+        return new RenderStats(drawCalls, triangles, culled);
+    }
+
+    public void Dispose()
+    {
+        lit?.Dispose();
+        sky?.Dispose();
+        lit = null;
+        sky = null;
+    }
+
+    private int Collect(Frustum frustum, Vector3 eye)
+    {
+        var culled = 0;
+        foreach (var renderer in MeshRenderer.AllEnabled)
+        {
+            if (renderer.Mesh is not { } mesh || mesh.TriangleCount == 0) continue;
+            var world = renderer.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+            var item = new DrawItem(renderer, mesh, world, bounds.DistanceSquaredTo(eye));
+            (renderer.Material.Transparent ? transparent : opaque).Add(item);
+        }
+        opaque.Sort(nearFirst);
+        transparent.Sort(farFirst);
+        return culled;
+    }
+
+    private void Draw(DrawItem item, LitShader shader)
+    {
+        var gpuMesh = item.Renderer.PrepareMesh(item.Mesh);
+        shader.Bind(item.Renderer.Material, item.Renderer.PrepareTexture());
+        // A mirrored placement turns its triangles clockwise; cull the other side so it stays solid.
+        var mirrored = item.World.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        Raylib.DrawMesh(gpuMesh.Mesh, shader.RaylibMaterial, Matrix4x4.Transpose(item.World));
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+
+        drawCalls++;
+        triangles += gpuMesh.TriangleCount;
+        trianglesSinceFlush += gpuMesh.TriangleCount;
+        if (trianglesSinceFlush < TrianglesPerFlush) return;
+        trianglesSinceFlush = 0;
+        GlFlush.Flush();
+    }
+}
