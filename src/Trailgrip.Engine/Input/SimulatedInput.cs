@@ -7,6 +7,7 @@ public sealed class SimulatedInput : IInputSource
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<PointerButton> pointerHeld = new();
+    private readonly HashSet<GamepadButton> gamepadHeld = new();
     private readonly System.Text.StringBuilder typed = new();
     private Vector2 pointer;
     private float scroll;
@@ -17,6 +18,8 @@ public sealed class SimulatedInput : IInputSource
     public void MovePointer(Vector2 position) => pointer = position;
     public void PressPointer(PointerButton button = PointerButton.Left) => pointerHeld.Add(button);
     public void ReleasePointer(PointerButton button = PointerButton.Left) => pointerHeld.Remove(button);
+    public void HoldGamepad(GamepadButton button) => gamepadHeld.Add(button);
+    public void ReleaseGamepad(GamepadButton button) => gamepadHeld.Remove(button);
     public void Type(string text) => typed.Append(text);
     public void Scroll(float delta) => scroll += delta;
 
@@ -27,6 +30,9 @@ public sealed class SimulatedInput : IInputSource
         frame.HeldPointerButtons.Clear();
         frame.HeldPointerButtons.UnionWith(pointerHeld);
         frame.PointerPosition = pointer;
+        frame.HeldGamepadButtons.Clear();
+        frame.HeldGamepadButtons.UnionWith(gamepadHeld);
+        frame.GamepadConnected = gamepadHeld.Count > 0 || frame.GamepadConnected;
         frame.ScrollDelta = scroll;
         frame.TypedText.Append(typed);
         typed.Clear();

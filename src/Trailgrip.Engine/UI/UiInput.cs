@@ -149,7 +149,8 @@ public static class UiInput
     private static void Keyboard(UiInputState state)
     {
         if (state.Focused is { IsInteractable: false }) Focus(null);
-        if (Input.Input.GetKeyDown(Key.Escape))
+        // The gamepad's east face button is the usual "back" on every controller layout.
+        if (Input.Input.GetKeyDown(Key.Escape) || Input.Input.GetGamepadButtonDown(GamepadButton.East))
         {
             if (state.Focused != null) Focus(null);
             else DispatchBack();

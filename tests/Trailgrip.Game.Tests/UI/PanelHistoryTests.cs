@@ -50,13 +50,14 @@ public sealed class PanelHistoryTests : UiTest
         Assert.Equal(0, Transitions.HistoryCount);
     }
 
-    public enum BackWay { Method, BackButtonPress, BackButtonClick, Escape }
+    public enum BackWay { Method, BackButtonPress, BackButtonClick, Escape, GamepadEast }
 
     [Theory]
     [InlineData(BackWay.Method)]
     [InlineData(BackWay.BackButtonPress)]
     [InlineData(BackWay.BackButtonClick)]
     [InlineData(BackWay.Escape)]
+    [InlineData(BackWay.GamepadEast)]
     public void Every_way_back_returns_from_the_level_list_to_the_mode_panel(BackWay way)
     {
         var menu = LoadGarage();
@@ -69,6 +70,12 @@ public sealed class PanelHistoryTests : UiTest
             case BackWay.BackButtonPress: Press("selectLevel/Header/backButton"); break;
             case BackWay.BackButtonClick: ClickOn(Find("selectLevel/Header/backButton")); break;
             case BackWay.Escape: Tap(Key.Escape); break;
+            case BackWay.GamepadEast:
+                Input.HoldGamepad(GamepadButton.East);
+                Host.Step();
+                Input.ReleaseGamepad(GamepadButton.East);
+                Host.Step();
+                break;
         }
 
         AssertShowing(menu, menu.singlePlayerPanel);
