@@ -45,6 +45,9 @@ public sealed class RaylibInputSource : IInputSource
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) frame.TypedText.Append(char.ConvertFromUtf32(c));
         PollGamepad(frame);
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (GamepadPointer.Apply(frame, Raylib.GetFrameTime(), window))
+            Raylib.SetMousePosition((int)frame.PointerPosition.X, (int)frame.PointerPosition.Y);
     }
 
     private static void PollGamepad(InputFrame frame)
