@@ -41,10 +41,14 @@ public abstract class GameHost : IDisposable
     {
         BeforeFrame?.Invoke();
         Input.Input.BeginFrame();
+        OnInputPolled();
         GameLoop.RunFrame(unscaledDelta, Draw);
     }
 
     protected virtual void Draw() { }
+
+    /// <summary>After this frame's input is read and before any game code sees it: host keys live here.</summary>
+    protected virtual void OnInputPolled() { }
 
     /// <summary>Writes a PNG of the current picture; false when this host has none.</summary>
     public abstract bool TryScreenshot(string path);

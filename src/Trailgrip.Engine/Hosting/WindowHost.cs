@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Rendering;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
@@ -63,7 +64,6 @@ public sealed class WindowHost : GameHost
     {
         while (!QuitRequested && !Raylib.WindowShouldClose())
         {
-            HandleHostKeys();
             TrackWindowState();
             UpdateScreenSize();
             frameStarted = Stopwatch.GetTimestamp();
@@ -161,10 +161,11 @@ public sealed class WindowHost : GameHost
         return stats;
     }
 
-    private void HandleHostKeys()
+    // Read through the engine's input so scripted key presses work the same as real ones.
+    protected override void OnInputPolled()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Input.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+        if (Input.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
     }
 
     private void TrackWindowState()
