@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.UI;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.UI;
 
@@ -13,14 +12,8 @@ public static class InfoPopupTemplate
 
     public static GameObject Build()
     {
-        var root = PopupFrame.Create(nameof(InfoPopup), out var card, new Vector2(1000f, 560f));
-        var popup = root.AddComponent<InfoPopup>();
-        popup.Title = PopupFrame.Title(card.Transform);
-        popup.Description = PopupFrame.Description(card.Transform);
-        popup.ButtonsContainer = PopupFrame.ButtonRow(card.Transform);
-        popup.OkButton = UiWidgets.Button(popup.ButtonsContainer.Transform, "OkButton", "OK");
-        popup.OkButton.GameObject.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(320f, UiTheme.ButtonHeight));
-        root.SetActive(false);
-        return root;
+        var popup = PopupFrame.Build<InfoPopup>(new Vector2(1000f, 560f));
+        popup.OkButton = PopupFrame.CentredButton(popup, "OkButton", "OK", 320f);
+        return popup.GameObject;
     }
 }

@@ -1,12 +1,33 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.UI;
 
 namespace Trailgrip.Game.Content.UI;
 
 /// <summary>The common frame of popups: a full-screen dimmer that swallows clicks, and a centred card.</summary>
 public static class PopupFrame
 {
+    /// <summary>An inactive popup of type <typeparamref name="T"/> with its title, description and button row wired.</summary>
+    public static T Build<T>(Vector2 cardSize) where T : BasePopup, new()
+    {
+        var root = Create(typeof(T).Name, out var card, cardSize);
+        var popup = root.AddComponent<T>();
+        popup.Title = Title(card.Transform);
+        popup.Description = Description(card.Transform);
+        popup.ButtonsContainer = ButtonRow(card.Transform);
+        root.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>A button centred in the popup's button row.</summary>
+    public static Button CentredButton(BasePopup popup, string name, string label, float width)
+    {
+        var button = UiWidgets.Button(popup.ButtonsContainer!.Transform, name, label);
+        button.GameObject.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(width, UiTheme.ButtonHeight));
+        return button;
+    }
+
     public static GameObject Create(string name, out Image card, Vector2 cardSize)
     {
         var root = UiObject.Create(name);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.UI;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.UI;
 
@@ -13,14 +12,8 @@ public static class StartLevelPopupTemplate
 
     public static GameObject Build()
     {
-        var root = PopupFrame.Create(nameof(StartLevelPopup), out var card, new Vector2(900f, 440f));
-        var popup = root.AddComponent<StartLevelPopup>();
-        popup.Title = PopupFrame.Title(card.Transform);
-        popup.Description = PopupFrame.Description(card.Transform);
-        popup.ButtonsContainer = PopupFrame.ButtonRow(card.Transform);
-        popup.startLevelButton = UiWidgets.Button(popup.ButtonsContainer.Transform, "startLevelButton", "START");
-        popup.startLevelButton.GameObject.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(360f, UiTheme.ButtonHeight));
-        root.SetActive(false);
-        return root;
+        var popup = PopupFrame.Build<StartLevelPopup>(new Vector2(900f, 440f));
+        popup.startLevelButton = PopupFrame.CentredButton(popup, "startLevelButton", "START", 360f);
+        return popup.GameObject;
     }
 }
