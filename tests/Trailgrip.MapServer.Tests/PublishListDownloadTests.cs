@@ -6,35 +6,17 @@ using Microsoft.Data.Sqlite;
 
 namespace Trailgrip.MapServer.Tests;
 
-public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
+public sealed class PublishListDownloadTests : FreshServerTests
 {
-    private readonly TempFolder data = new();
-    private MapServerHost server = null!;
-    private SignedMapClient client = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync(data.Path);
-        client = new SignedMapClient(server.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        client.Dispose();
-        await server.DisposeAsync();
-    }
-
-    public void Dispose() => data.Dispose();
-
     [Fact]
     public async Task A_map_from_the_writer_is_published_listed_and_downloaded_byte_for_byte()
     {
         string map = TestMaps.Small();
 
-        using var published = await client.PublishAsync("Canyon~12-18-202414-30-05.txt", "Ann", map);
+        using var published = await Client.PublishAsync("Canyon~12-18-202414-30-05.txt", "Ann", map);
         Assert.Equal(HttpStatusCode.Created, published.StatusCode);
 
-        var listed = Assert.Single(await client.ListMapsAsync());
+        var listed = Assert.Single(await Client.ListMapsAsync());
         Assert.Equal(["id", "map_name", "votes", "creation_date", "modification_date", "author"], listed.Keys);
         Assert.All(listed.Values, v => Assert.Equal(JsonValueKind.String, v.ValueKind));
         Assert.Equal("Canyon~12-18-202414-30-05.txt", listed["map_name"].GetString());
@@ -43,7 +25,7 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
         var created = DateTimeOffset.Parse(listed["creation_date"].GetString()!, CultureInfo.InvariantCulture);
         Assert.True(DateTimeOffset.UtcNow - created < TimeSpan.FromMinutes(1));
 
-        using var download = await client.DownloadAsync("Canyon~12-18-202414-30-05.txt");
+        using var download = await Client.DownloadAsync("Canyon~12-18-202414-30-05.txt");
         Assert.Equal(HttpStatusCode.OK, download.StatusCode);
         Assert.Equal("text/plain", download.Content.Headers.ContentType!.MediaType);
         Assert.Equal(Encoding.ASCII.GetBytes(map), await download.Content.ReadAsByteArrayAsync());
@@ -54,16 +36,16 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     {
         foreach (string name in new[] { "oldest", "middle", "newest" })
         {
-            using var response = await client.PublishAsync(name, "Ann", TestMaps.Small());
+            using var response = await Client.PublishAsync(name, "Ann", TestMaps.Small());
             Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         }
 
         // Voting is not part of the API yet, so the test sets the counts in the database itself.
         await SetVotesAsync(("oldest", 5), ("middle", 5), ("newest", 1));
 
-        Assert.Equal(["middle", "oldest", "newest"], (await client.ListMapsAsync("votes")).Select(m => m["map_name"].GetString()));
-        Assert.Equal(["newest", "middle", "oldest"], (await client.ListMapsAsync("creation_date")).Select(m => m["map_name"].GetString()));
-        Assert.Equal("5", (await client.ListMapsAsync("votes"))[0]["votes"].GetString());
+        Assert.Equal(["middle", "oldest", "newest"], (await Client.ListMapsAsync("votes")).Select(m => m["map_name"].GetString()));
+        Assert.Equal(["newest", "middle", "oldest"], (await Client.ListMapsAsync("creation_date")).Select(m => m["map_name"].GetString()));
+        Assert.Equal("5", (await Client.ListMapsAsync("votes"))[0]["votes"].GetString());
     }
 
     [Fact]
@@ -71,17 +53,17 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     {
         for (int i = 0; i < 52; i++)
         {
-            using var response = await client.PublishAsync($"map{i:D2}", "Ann", TestMaps.Small(i));
+            using var response = await Client.PublishAsync($"map{i:D2}", "Ann", TestMaps.Small(i));
             Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         }
 
-        var first = await client.ListMapsAsync("creation_date", "1");
-        var second = await client.ListMapsAsync("creation_date", "2");
+        var first = await Client.ListMapsAsync("creation_date", "1");
+        var second = await Client.ListMapsAsync("creation_date", "2");
 
         Assert.Equal(50, first.Count);
         Assert.Equal("map51", first[0]["map_name"].GetString());
         Assert.Equal(["map01", "map00"], second.Select(m => m["map_name"].GetString()));
-        Assert.Empty(await client.ListMapsAsync("creation_date", "3"));
+        Assert.Empty(await Client.ListMapsAsync("creation_date", "3"));
     }
 
     [Theory]
@@ -94,7 +76,7 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     [InlineData("99999999999")]
     public async Task A_page_that_is_not_a_positive_whole_number_is_refused(string page)
     {
-        using var response = await client.ListAsync(page: page);
+        using var response = await Client.ListAsync(page: page);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Contains("page", await response.Content.ReadAsStringAsync());
@@ -106,7 +88,7 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     [InlineData("")]
     public async Task An_unknown_sort_is_refused(string sortBy)
     {
-        using var response = await client.ListAsync(sortBy: sortBy);
+        using var response = await Client.ListAsync(sortBy: sortBy);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Contains("sortBy", await response.Content.ReadAsStringAsync());
@@ -115,9 +97,9 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     [Fact]
     public async Task Page_and_sort_may_be_left_out_when_the_signature_covers_only_what_is_sent()
     {
-        using var published = await client.PublishAsync("only", "Ann", TestMaps.Small());
+        using var published = await Client.PublishAsync("only", "Ann", TestMaps.Small());
 
-        using var response = await client.GetAsync(client.SignedUrl("/maps", ("apiKey", TestKeys.ApiKey)));
+        using var response = await Client.GetAsync(Client.SignedUrl("/maps", ("apiKey", TestKeys.ApiKey)));
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.Contains("\"only\"", await response.Content.ReadAsStringAsync());
@@ -126,21 +108,21 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     [Fact]
     public async Task Republishing_a_name_replaces_its_text_and_keeps_its_place()
     {
-        using var first = await client.PublishAsync("Hills~1.txt", "Ann", TestMaps.Small(1));
-        var before = Assert.Single(await client.ListMapsAsync());
+        using var first = await Client.PublishAsync("Hills~1.txt", "Ann", TestMaps.Small(1));
+        var before = Assert.Single(await Client.ListMapsAsync());
 
         string second = TestMaps.Small(2);
-        using var replaced = await client.PublishAsync("Hills~1.txt", "Bob", second);
+        using var replaced = await Client.PublishAsync("Hills~1.txt", "Bob", second);
 
         Assert.Equal(HttpStatusCode.OK, replaced.StatusCode);
-        var after = Assert.Single(await client.ListMapsAsync());
+        var after = Assert.Single(await Client.ListMapsAsync());
         Assert.Equal(before["id"].GetString(), after["id"].GetString());
         Assert.Equal(before["creation_date"].GetString(), after["creation_date"].GetString());
         Assert.Equal("Ann", after["author"].GetString());
         Assert.True(
             DateTimeOffset.Parse(after["modification_date"].GetString()!, CultureInfo.InvariantCulture)
             > DateTimeOffset.Parse(before["modification_date"].GetString()!, CultureInfo.InvariantCulture));
-        using var download = await client.DownloadAsync("Hills~1.txt");
+        using var download = await Client.DownloadAsync("Hills~1.txt");
         Assert.Equal(second, await download.Content.ReadAsStringAsync());
     }
 
@@ -152,11 +134,11 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     public async Task Names_with_url_characters_round_trip_when_the_client_escapes_them(string mapName)
     {
         string map = TestMaps.Small();
-        using var published = await client.PublishAsync(mapName, "Ann", map);
+        using var published = await Client.PublishAsync(mapName, "Ann", map);
         Assert.Equal(HttpStatusCode.Created, published.StatusCode);
 
-        Assert.Equal(mapName, Assert.Single(await client.ListMapsAsync())["map_name"].GetString());
-        using var download = await client.DownloadAsync(mapName);
+        Assert.Equal(mapName, Assert.Single(await Client.ListMapsAsync())["map_name"].GetString());
+        using var download = await Client.DownloadAsync(mapName);
         Assert.Equal(HttpStatusCode.OK, download.StatusCode);
         Assert.Equal(map, await download.Content.ReadAsStringAsync());
     }
@@ -164,16 +146,16 @@ public sealed class PublishListDownloadTests : IAsyncLifetime, IDisposable
     [Fact]
     public async Task An_unpublished_map_is_not_found()
     {
-        using var published = await client.PublishAsync("Hills", "Ann", TestMaps.Small());
+        using var published = await Client.PublishAsync("Hills", "Ann", TestMaps.Small());
 
-        using var response = await client.DownloadAsync("hills");
+        using var response = await Client.DownloadAsync("hills");
 
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
     }
 
     private async Task SetVotesAsync(params (string Name, int Votes)[] votes)
     {
-        await using var connection = new SqliteConnection($"Data Source={Path.Combine(data.Path, "maps.db")};Pooling=False");
+        await using var connection = new SqliteConnection($"Data Source={Path.Combine(DataPath, "maps.db")};Pooling=False");
         await connection.OpenAsync();
         foreach (var (name, count) in votes)
         {

@@ -4,27 +4,9 @@ using System.Text;
 namespace Trailgrip.MapServer.Tests;
 
 /// <summary>Runs with the default 16 MiB cap, to prove no framework limit cuts in below it.</summary>
-public sealed class UploadSizeTests : IAsyncLifetime, IDisposable
+public sealed class UploadSizeTests : FreshServerTests
 {
     private const int Cap = 16 * 1024 * 1024;
-
-    private readonly TempFolder data = new();
-    private MapServerHost server = null!;
-    private SignedMapClient client = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync(data.Path);
-        client = new SignedMapClient(server.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        client.Dispose();
-        await server.DisposeAsync();
-    }
-
-    public void Dispose() => data.Dispose();
 
     [Fact]
     public async Task A_map_just_under_the_cap_is_published_and_comes_back_whole()
@@ -32,17 +14,17 @@ public sealed class UploadSizeTests : IAsyncLifetime, IDisposable
         // Map strings are always one longer than a multiple of four, so Cap - 3 is the largest that fits.
         string map = TestMaps.OfLength(Cap - 3);
 
-        using var response = await client.PublishAsync("Big", "Ann", map);
+        using var response = await Client.PublishAsync("Big", "Ann", map);
 
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
-        using var download = await client.DownloadAsync("Big");
+        using var download = await Client.DownloadAsync("Big");
         Assert.Equal(map, await download.Content.ReadAsStringAsync());
     }
 
     [Fact]
     public async Task A_file_one_byte_over_the_cap_is_too_large()
     {
-        using var response = await client.PublishAsync("Big", "Ann", new byte[Cap + 1]);
+        using var response = await Client.PublishAsync("Big", "Ann", new byte[Cap + 1]);
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
         Assert.Contains("larger than", await response.Content.ReadAsStringAsync());
@@ -52,15 +34,15 @@ public sealed class UploadSizeTests : IAsyncLifetime, IDisposable
     public async Task A_body_far_over_the_cap_is_refused_before_it_is_sent()
     {
         // A client that asks before sending learns the answer without pushing the whole body.
-        using var request = new HttpRequestMessage(HttpMethod.Post, client.SignedUrl("/maps/", ("apiKey", TestKeys.ApiKey)))
+        using var request = new HttpRequestMessage(HttpMethod.Post, Client.SignedUrl("/maps/", ("apiKey", TestKeys.ApiKey)))
         {
             Content = SignedMapClient.PublishForm("Huge", "Ann", Encoding.ASCII.GetBytes(new string('A', Cap + (1024 * 1024)))),
         };
         request.Headers.ExpectContinue = true;
 
-        using var response = await client.SendAsync(request);
+        using var response = await Client.SendAsync(request);
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
-        Assert.Empty(await client.ListMapsAsync());
+        Assert.Empty(await Client.ListMapsAsync());
     }
 }

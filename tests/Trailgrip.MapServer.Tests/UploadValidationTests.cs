@@ -4,26 +4,8 @@ using System.Text;
 
 namespace Trailgrip.MapServer.Tests;
 
-public sealed class UploadValidationTests : IAsyncLifetime, IDisposable
+public sealed class UploadValidationTests : FreshServerTests
 {
-    private readonly TempFolder data = new();
-    private MapServerHost server = null!;
-    private SignedMapClient client = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await TestServer.StartAsync(data.Path);
-        client = new SignedMapClient(server.BaseAddress);
-    }
-
-    public async Task DisposeAsync()
-    {
-        client.Dispose();
-        await server.DisposeAsync();
-    }
-
-    public void Dispose() => data.Dispose();
-
     public static TheoryData<string, byte[], string> GarbageMaps => new()
     {
         { "plain words", Encoding.ASCII.GetBytes("this is not a map"), "no \"#\"" },
@@ -41,12 +23,12 @@ public sealed class UploadValidationTests : IAsyncLifetime, IDisposable
     [MemberData(nameof(GarbageMaps))]
     public async Task A_file_the_game_could_not_load_is_refused_with_the_reason(string because, byte[] file, string reason)
     {
-        using var response = await client.PublishAsync("Garbage", "Ann", file);
+        using var response = await Client.PublishAsync("Garbage", "Ann", file);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         string body = await response.Content.ReadAsStringAsync();
         Assert.True(body.Contains(reason, StringComparison.Ordinal), $"{because}: {body}");
-        Assert.Empty(await client.ListMapsAsync());
+        Assert.Empty(await Client.ListMapsAsync());
     }
 
     [Theory]
@@ -59,10 +41,10 @@ public sealed class UploadValidationTests : IAsyncLifetime, IDisposable
     [InlineData("")]
     public async Task Names_with_path_separators_control_characters_or_nothing_are_refused(string mapName)
     {
-        using var response = await client.PublishAsync(mapName, "Ann", TestMaps.Small());
+        using var response = await Client.PublishAsync(mapName, "Ann", TestMaps.Small());
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Empty(await client.ListMapsAsync());
+        Assert.Empty(await Client.ListMapsAsync());
     }
 
     [Theory]
@@ -74,7 +56,7 @@ public sealed class UploadValidationTests : IAsyncLifetime, IDisposable
     [InlineData(10, "bell\a", HttpStatusCode.BadRequest)]
     public async Task Name_and_author_lengths_are_capped(int nameLength, string author, HttpStatusCode expected)
     {
-        using var response = await client.PublishAsync(new string('n', nameLength), author, TestMaps.Small());
+        using var response = await Client.PublishAsync(new string('n', nameLength), author, TestMaps.Small());
 
         Assert.Equal(expected, response.StatusCode);
     }
@@ -84,7 +66,7 @@ public sealed class UploadValidationTests : IAsyncLifetime, IDisposable
     {
         var form = new MultipartFormDataContent { { new StringContent("Hills"), "name" }, { new StringContent("Ann"), "author" } };
 
-        using var response = await client.PostAsync(client.SignedUrl("/maps/", ("apiKey", TestKeys.ApiKey)), form);
+        using var response = await Client.PostAsync(Client.SignedUrl("/maps/", ("apiKey", TestKeys.ApiKey)), form);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
@@ -94,7 +76,7 @@ public sealed class UploadValidationTests : IAsyncLifetime, IDisposable
     {
         using var content = new StringContent(TestMaps.Small(), Encoding.ASCII, new MediaTypeHeaderValue("text/plain"));
 
-        using var response = await client.PostAsync(client.SignedUrl("/maps/", ("apiKey", TestKeys.ApiKey)), content);
+        using var response = await Client.PostAsync(Client.SignedUrl("/maps/", ("apiKey", TestKeys.ApiKey)), content);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }

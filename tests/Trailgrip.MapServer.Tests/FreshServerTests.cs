@@ -1,0 +1,26 @@
+namespace Trailgrip.MapServer.Tests;
+
+/// <summary>Every test gets its own server over an empty data folder, so no test sees another's maps.</summary>
+public abstract class FreshServerTests : IAsyncLifetime, IDisposable
+{
+    private readonly TempFolder data = new();
+    private MapServerHost server = null!;
+
+    private protected string DataPath => data.Path;
+
+    private protected SignedMapClient Client { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.StartAsync(data.Path);
+        Client = new SignedMapClient(server.BaseAddress);
+    }
+
+    public async Task DisposeAsync()
+    {
+        Client.Dispose();
+        await server.DisposeAsync();
+    }
+
+    public void Dispose() => data.Dispose();
+}
