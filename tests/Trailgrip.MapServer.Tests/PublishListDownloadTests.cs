@@ -66,32 +66,24 @@ public sealed class PublishListDownloadTests : FreshServerTests
         Assert.Empty(await Client.ListMapsAsync("creation_date", "3"));
     }
 
+    // A page that is not a positive whole number, or a sort the list does not know; the other value is valid.
     [Theory]
-    [InlineData("0")]
-    [InlineData("-1")]
-    [InlineData("two")]
-    [InlineData("1.5")]
-    [InlineData(" 1")]
-    [InlineData("")]
-    [InlineData("99999999999")]
-    public async Task A_page_that_is_not_a_positive_whole_number_is_refused(string page)
+    [InlineData("0", "votes", "page")]
+    [InlineData("-1", "votes", "page")]
+    [InlineData("two", "votes", "page")]
+    [InlineData("1.5", "votes", "page")]
+    [InlineData(" 1", "votes", "page")]
+    [InlineData("", "votes", "page")]
+    [InlineData("99999999999", "votes", "page")]
+    [InlineData("1", "Votes", "sortBy")]
+    [InlineData("1", "name", "sortBy")]
+    [InlineData("1", "", "sortBy")]
+    public async Task A_bad_page_or_sort_is_refused_naming_the_parameter(string page, string sortBy, string parameter)
     {
-        using var response = await Client.ListAsync(page: page);
+        using var response = await Client.ListAsync(sortBy, page);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Contains("page", await response.Content.ReadAsStringAsync());
-    }
-
-    [Theory]
-    [InlineData("Votes")]
-    [InlineData("name")]
-    [InlineData("")]
-    public async Task An_unknown_sort_is_refused(string sortBy)
-    {
-        using var response = await Client.ListAsync(sortBy: sortBy);
-
-        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Contains("sortBy", await response.Content.ReadAsStringAsync());
+        Assert.Contains(parameter, await response.Content.ReadAsStringAsync());
     }
 
     [Fact]
