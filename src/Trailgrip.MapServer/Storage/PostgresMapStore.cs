@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Npgsql;
 
 namespace Trailgrip.MapServer.Storage;
@@ -5,8 +6,6 @@ namespace Trailgrip.MapServer.Storage;
 /// <summary>Maps in a PostgreSQL table, for servers that outgrow one SQLite file.</summary>
 public sealed class PostgresMapStore(string connectionString) : IMapStore, IDisposable
 {
-    private const string Columns = "id, map_name, author, votes, creation_date, modification_date";
-
     private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
     public async Task InitializeAsync(CancellationToken cancellationToken)
@@ -37,7 +36,7 @@ public sealed class PostgresMapStore(string connectionString) : IMapStore, IDisp
             VALUES (@name, @author, 0, @now, @now, @size, @text)
             ON CONFLICT (map_name) DO UPDATE
                 SET map_text = EXCLUDED.map_text, size = EXCLUDED.size, modification_date = EXCLUDED.modification_date
-            RETURNING {Columns}, xmax <> 0;
+            RETURNING {MapRows.Columns}, xmax <> 0;
             """);
         command.Parameters.AddWithValue("name", mapName);
         command.Parameters.AddWithValue("author", author);
@@ -51,24 +50,18 @@ public sealed class PostgresMapStore(string connectionString) : IMapStore, IDisp
             throw new InvalidOperationException("The published map row was not returned.");
         }
 
-        return new PublishResult(ReadMap(reader), reader.GetBoolean(6));
+        return new PublishResult(MapRows.Read(reader, ReadTime), reader.GetBoolean(6));
     }
 
     public async Task<IReadOnlyList<PublishedMap>> ListAsync(
         MapSortOrder order, int page, int pageSize, CancellationToken cancellationToken)
     {
         await using var command = dataSource.CreateCommand(
-            $"SELECT {Columns} FROM maps ORDER BY {SortClause.For(order)} LIMIT @limit OFFSET @offset;");
+            $"SELECT {MapRows.Columns} FROM maps ORDER BY {SortClause.For(order)} LIMIT @limit OFFSET @offset;");
         command.Parameters.AddWithValue("limit", pageSize);
-        command.Parameters.AddWithValue("offset", (page - 1L) * pageSize);
-        var maps = new List<PublishedMap>();
+        command.Parameters.AddWithValue("offset", MapRows.Offset(page, pageSize));
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        while (await reader.ReadAsync(cancellationToken))
-        {
-            maps.Add(ReadMap(reader));
-        }
-
-        return maps;
+        return await MapRows.ReadAllAsync(reader, ReadTime, cancellationToken);
     }
 
     public async Task<string?> FindMapTextAsync(string mapName, CancellationToken cancellationToken)
@@ -80,11 +73,5 @@ public sealed class PostgresMapStore(string connectionString) : IMapStore, IDisp
 
     public void Dispose() => dataSource.Dispose();
 
-    private static PublishedMap ReadMap(NpgsqlDataReader reader) => new(
-        reader.GetInt64(0),
-        reader.GetString(1),
-        reader.GetString(2),
-        reader.GetInt32(3),
-        new DateTimeOffset(reader.GetFieldValue<DateTime>(4)),
-        new DateTimeOffset(reader.GetFieldValue<DateTime>(5)));
+    private static DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => new(reader.GetFieldValue<DateTime>(ordinal));
 }

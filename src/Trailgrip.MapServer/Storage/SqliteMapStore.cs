@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Trailgrip.MapServer.Storage;
@@ -5,8 +6,6 @@ namespace Trailgrip.MapServer.Storage;
 /// <summary>Maps in one SQLite file: WAL so readers never wait for a publish, synchronous FULL so a publish survives a crash.</summary>
 public sealed class SqliteMapStore : IMapStore, IDisposable
 {
-    private const string Columns = "id, map_name, author, votes, creation_date, modification_date";
-
     private readonly string connectionString;
 
     public SqliteMapStore(string databasePath)
@@ -51,7 +50,7 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
         update.CommandText = $"""
             UPDATE maps SET map_text = $text, size = $size, modification_date = $now
             WHERE map_name = $name
-            RETURNING {Columns};
+            RETURNING {MapRows.Columns};
             """;
         AddTextParameters(update, mapName, author, mapText, stamp);
         var replaced = await ReadSingleAsync(update, cancellationToken);
@@ -64,7 +63,7 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
             insert.CommandText = $"""
                 INSERT INTO maps (map_name, author, votes, creation_date, modification_date, size, map_text)
                 VALUES ($name, $author, 0, $now, $now, $size, $text)
-                RETURNING {Columns};
+                RETURNING {MapRows.Columns};
                 """;
             AddTextParameters(insert, mapName, author, mapText, stamp);
             map = await ReadSingleAsync(insert, cancellationToken)
@@ -80,17 +79,11 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
     {
         await using var connection = await OpenAsync(cancellationToken);
         await using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT {Columns} FROM maps ORDER BY {SortClause.For(order)} LIMIT $limit OFFSET $offset;";
+        command.CommandText = $"SELECT {MapRows.Columns} FROM maps ORDER BY {SortClause.For(order)} LIMIT $limit OFFSET $offset;";
         command.Parameters.AddWithValue("$limit", pageSize);
-        command.Parameters.AddWithValue("$offset", (page - 1L) * pageSize);
-        var maps = new List<PublishedMap>();
+        command.Parameters.AddWithValue("$offset", MapRows.Offset(page, pageSize));
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        while (await reader.ReadAsync(cancellationToken))
-        {
-            maps.Add(ReadMap(reader));
-        }
-
-        return maps;
+        return await MapRows.ReadAllAsync(reader, ReadTime, cancellationToken);
     }
 
     public async Task<string?> FindMapTextAsync(string mapName, CancellationToken cancellationToken)
@@ -122,16 +115,10 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
     private static async Task<PublishedMap?> ReadSingleAsync(SqliteCommand command, CancellationToken cancellationToken)
     {
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        return await reader.ReadAsync(cancellationToken) ? ReadMap(reader) : null;
+        return await reader.ReadAsync(cancellationToken) ? MapRows.Read(reader, ReadTime) : null;
     }
 
-    private static PublishedMap ReadMap(SqliteDataReader reader) => new(
-        reader.GetInt64(0),
-        reader.GetString(1),
-        reader.GetString(2),
-        reader.GetInt32(3),
-        StoredTime.Parse(reader.GetString(4)),
-        StoredTime.Parse(reader.GetString(5)));
+    private static DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => StoredTime.Parse(reader.GetString(ordinal));
 
     private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken cancellationToken)
     {
