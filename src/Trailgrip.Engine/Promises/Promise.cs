@@ -46,16 +46,7 @@ public sealed class Promise
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise();
-        core.OnSettled(() =>
-        {
-            if (State == PromiseState.Rejected)
-            {
-                next.Reject(Reason!);
-                return;
-            }
-
-            if (PromiseLink.TryRun(onResolved, next.Reject, out var inner)) inner.Forward(next);
-        });
+        core.Then(onResolved, next.Reject, inner => inner.Forward(next));
         return next;
     }
 
@@ -69,16 +60,7 @@ public sealed class Promise
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise<TResult>();
-        core.OnSettled(() =>
-        {
-            if (State == PromiseState.Rejected)
-            {
-                next.Reject(Reason!);
-                return;
-            }
-
-            if (PromiseLink.TryRun(onResolved, next.Reject, out var inner)) inner.Forward(next);
-        });
+        core.Then(onResolved, next.Reject, inner => inner.Forward(next));
         return next;
     }
 
@@ -86,9 +68,7 @@ public sealed class Promise
     public Promise Catch(Action<Exception> onRejected)
     {
         ArgumentNullException.ThrowIfNull(onRejected);
-        var next = new Promise();
-        core.OnSettled(() => PromiseLink.Catch(State, Reason, onRejected, next));
-        return next;
+        return core.Catch(onRejected);
     }
 
     /// <summary>Settles <paramref name="target"/> the way this promise settles.</summary>

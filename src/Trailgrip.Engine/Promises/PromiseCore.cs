@@ -3,7 +3,7 @@ using Trailgrip.Engine.Core;
 namespace Trailgrip.Engine.Promises;
 
 /// <summary>
-/// The settle-once state and continuation list shared by <see cref="Promise"/> and <see cref="Promise{T}"/>.
+/// The settle-once state, continuation list and chaining shared by <see cref="Promise"/> and <see cref="Promise{T}"/>.
 /// Continuations run synchronously on the settling thread; game code settles only on the main thread.
 /// </summary>
 internal sealed class PromiseCore
@@ -21,6 +21,27 @@ internal sealed class PromiseCore
         observed = true;
         if (State == PromiseState.Pending) (continuations ??= new List<Action>()).Add(continuation);
         else continuation();
+    }
+
+    /// <summary>
+    /// Once settled, a rejection passes straight to the next promise; otherwise <paramref name="onResolved"/>
+    /// runs and the promise it returns settles the next one.
+    /// </summary>
+    public void Then<TNext>(Func<TNext?> onResolved, Action<Exception> rejectNext, Action<TNext> forwardToNext)
+        where TNext : class
+    {
+        OnSettled(() =>
+        {
+            if (State == PromiseState.Rejected) rejectNext(Reason!);
+            else if (PromiseLink.TryRun(onResolved, rejectNext, out var inner)) forwardToNext(inner);
+        });
+    }
+
+    public Promise Catch(Action<Exception> onRejected)
+    {
+        var next = new Promise();
+        OnSettled(() => PromiseLink.Catch(State, Reason, onRejected, next));
+        return next;
     }
 
     public void Resolve()

@@ -47,16 +47,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise();
-        core.OnSettled(() =>
-        {
-            if (State == PromiseState.Rejected)
-            {
-                next.Reject(Reason!);
-                return;
-            }
-
-            if (PromiseLink.TryRun(() => onResolved(value), next.Reject, out var inner)) inner.Forward(next);
-        });
+        core.Then(() => onResolved(value), next.Reject, inner => inner.Forward(next));
         return next;
     }
 
@@ -70,16 +61,7 @@ public sealed class Promise<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var next = new Promise<TResult>();
-        core.OnSettled(() =>
-        {
-            if (State == PromiseState.Rejected)
-            {
-                next.Reject(Reason!);
-                return;
-            }
-
-            if (PromiseLink.TryRun(() => onResolved(value), next.Reject, out var inner)) inner.Forward(next);
-        });
+        core.Then(() => onResolved(value), next.Reject, inner => inner.Forward(next));
         return next;
     }
 
@@ -87,9 +69,7 @@ public sealed class Promise<T>
     public Promise Catch(Action<Exception> onRejected)
     {
         ArgumentNullException.ThrowIfNull(onRejected);
-        var next = new Promise();
-        core.OnSettled(() => PromiseLink.Catch(State, Reason, onRejected, next));
-        return next;
+        return core.Catch(onRejected);
     }
 
     /// <summary>Settles <paramref name="target"/> the way this promise settles.</summary>
