@@ -1,6 +1,8 @@
+using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
+using Trailgrip.Engine.UI;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
@@ -24,12 +26,21 @@ public static class GameStartup
         // The server may have been asked for any free port; the client follows the one it bound.
         if (mapServer != null) GameSettings.Current.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
 
-        using var host = CreateHost(options.Headless, GameSettings.Current);
-        GameContent.RegisterAll();
-        if (script != null) _ = new ScriptRunner(host, script, Console.Out);
-        SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
-        var exitCode = host.Run();
-        mapServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Fonts.Configure(GameSettings.Current.FontPath);
+        AudioDevice.MasterVolume = GameSettings.Current.MasterVolume;
+        int exitCode;
+        try
+        {
+            using var host = CreateHost(options.Headless, GameSettings.Current);
+            GameContent.RegisterAll();
+            if (script != null) _ = new ScriptRunner(host, script, Console.Out);
+            SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
+            exitCode = host.Run();
+        }
+        finally
+        {
+            mapServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
         Log.CloseFile();
         return exitCode;

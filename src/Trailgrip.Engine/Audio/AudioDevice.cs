@@ -11,7 +11,20 @@ public static class AudioDevice
 {
     private static readonly HashSet<AudioClip> loadedClips = new();
 
+    private static float masterVolume = 1f;
+
     public static bool IsReady { get; private set; }
+
+    /// <summary>Overall loudness 0..1 (the player's setting); kept while no device is open and applied when one is.</summary>
+    public static float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (IsReady) Raylib.SetMasterVolume(masterVolume);
+        }
+    }
 
     internal static void Initialize()
     {
@@ -25,6 +38,7 @@ public static class AudioDevice
         }
         // Streams (looping sources) refill in 4096-frame chunks: small enough to start quickly, big enough not to starve.
         Raylib.SetAudioStreamBufferSizeDefault(4096);
+        Raylib.SetMasterVolume(masterVolume);
     }
 
     internal static void Shutdown()

@@ -44,14 +44,16 @@ public sealed class GameSettings
     /// </summary>
     public static GameSettings Load()
     {
-        var merged = ReadObject(DataFolders.ShippedPath(FileName)) ?? new JsonObject();
+        var shipped = ReadObject(DataFolders.ShippedPath(FileName)) ?? new JsonObject();
+        var merged = (JsonObject)shipped.DeepClone();
         var playerFile = DataFolders.WritablePath(FileName);
         if (File.Exists(playerFile))
         {
             foreach (var (key, value) in ReadObject(playerFile) ?? new JsonObject())
                 merged[key] = value?.DeepClone();
         }
-        var settings = Deserialize(merged) ?? new GameSettings();
+        // A value of the wrong kind in the player's file costs the player's values, not the shipped ones.
+        var settings = Deserialize(merged) ?? Deserialize(shipped) ?? new GameSettings();
         if (!File.Exists(playerFile)) TryWriteDisplaySettings(playerFile, settings);
         settings.ApplyEnvironment();
         return settings;
@@ -91,7 +93,7 @@ public sealed class GameSettings
         }
         catch (JsonException ex)
         {
-            Log.Error($"Settings hold a value of the wrong kind ({ex.Message}); using defaults.");
+            Log.Error($"Settings hold a value of the wrong kind ({ex.Message}); using the shipped defaults.");
             return null;
         }
     }
