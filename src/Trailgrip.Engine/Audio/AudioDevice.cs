@@ -44,6 +44,7 @@ public static class AudioDevice
     internal static void Shutdown()
     {
         if (!IsReady) return;
+        SoundEffects.Release();
         foreach (var clip in loadedClips.ToArray()) clip.UnloadFromDevice();
         loadedClips.Clear();
         Raylib.CloseAudioDevice();

@@ -1,3 +1,4 @@
+using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.UI;
@@ -36,6 +37,7 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
     public bool Press()
     {
         if (!IsInteractable) return false;
+        SoundEffects.Play(UiTheme.ClickSound, UiTheme.ClickVolume);
         OnClick.Invoke();
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.UI;
@@ -9,6 +10,8 @@ namespace Trailgrip.Engine.UI;
 /// </summary>
 public static class UiTheme
 {
+    private static AudioClip? click;
+
     public static Color PanelColor { get; } = Color.FromHex("#111821E0");
     public static Color PanelBorderColor { get; } = Color.FromHex("#FFFFFF24");
     public static Color Accent { get; } = Color.FromHex("#FF9A1F");
@@ -23,6 +26,10 @@ public static class UiTheme
     public static Color ShadowColor { get; } = Color.FromHex("#00000070");
 
     /// <summary>Font sizes in canvas units (1920 x 1080 reference).</summary>
+    /// <summary>Every button press ticks.</summary>
+    public static AudioClip ClickSound => click ??= SynthClips.Click();
+    public const float ClickVolume = 0.5f;
+
     public const float TitleSize = 64f;
     public const float HeadingSize = 44f;
     public const float BodySize = 30f;
