@@ -81,6 +81,7 @@ public static class GameLoop
     /// <summary>Clears every object, routine, timer, tween and time; registrations of scenes and resources stay.</summary>
     public static void ResetWorld()
     {
+        MainThread.Reset();
         Routines.Reset();
         Timers.Reset();
         Tweens.KillAll();

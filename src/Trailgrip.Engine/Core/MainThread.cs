@@ -50,7 +50,8 @@ public static class MainThread
         return batch.Count;
     }
 
-    public static void ResetForTests()
+    /// <summary>Drops queued work and forgets the game thread: work posted for one world never runs in the next.</summary>
+    public static void Reset()
     {
         lock (gate) queued.Clear();
         Volatile.Write(ref boundThreadId, 0);

@@ -318,7 +318,9 @@ internal static class World
 
     public static void ReplaceActiveScene(string name, Action build)
     {
-        foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
+        // OnDestroy callbacks may create objects; they belong to the scene being unloaded and go with it.
+        for (var pass = 0; pass < 8 && ActiveScene.Roots.Count > 0; pass++)
+            foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
         ActiveScene.IsLoaded = false;
         ActiveScene = new Scene(name);
         BeginConstruction();

@@ -6,14 +6,14 @@ public sealed class MainThreadTests : IDisposable
 {
     public MainThreadTests()
     {
-        MainThread.ResetForTests();
+        MainThread.Reset();
         Log.ResetForTests();
         Log.WriteToConsole = false;
     }
 
     public void Dispose()
     {
-        MainThread.ResetForTests();
+        MainThread.Reset();
         Log.WriteToConsole = true;
     }
 

@@ -9,7 +9,7 @@ public sealed class PromiseTests : IDisposable
 
     public PromiseTests()
     {
-        MainThread.ResetForTests();
+        MainThread.Reset();
         Log.ResetForTests();
         Log.WriteToConsole = false;
         log = Log.Capture();
@@ -18,7 +18,7 @@ public sealed class PromiseTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        MainThread.ResetForTests();
+        MainThread.Reset();
         Log.WriteToConsole = true;
     }
 
