@@ -13,6 +13,9 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
     private Graphic? targetGraphic;
     private bool hovered;
     private bool pressed;
+    private ButtonLook appliedLook;
+
+    private static readonly Color DisabledLabelTint = new(0.75f, 0.75f, 0.75f, 0.45f);
 
     public UiEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
@@ -65,15 +68,24 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
 
     private void ApplyLook(bool instantly)
     {
+        var look = Look;
+        if (instantly || look != appliedLook) DimLabels(look == ButtonLook.Disabled);
+        appliedLook = look;
         var graphic = TargetGraphic;
         if (graphic == null) return;
-        var look = Look;
         var wanted = Colors.For(look);
         var fade = Colors.FadeDuration;
         graphic.Tint = instantly || fade <= 0f
             ? wanted
             : Approach(graphic.Tint, wanted, GameTime.UnscaledDeltaTime / fade);
         if (graphic is Image image) image.OverrideSprite = Sprites.For(look);
+    }
+
+    /// <summary>A disabled button's label fades with it, so it reads as unavailable and not just dark.</summary>
+    private void DimLabels(bool dim)
+    {
+        foreach (var label in GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+            label.Tint = dim ? DisabledLabelTint : Color.White;
     }
 
     private static Color Approach(Color from, Color to, float step)

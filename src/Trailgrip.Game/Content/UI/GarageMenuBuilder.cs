@@ -2,6 +2,7 @@ using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.Career;
+using Trailgrip.Game.Core;
 using Trailgrip.Game.Garage;
 using Trailgrip.Game.Maps;
 using Trailgrip.Game.Multiplayer;
@@ -39,6 +40,8 @@ public static class GarageMenuBuilder
         controller.singlePlayer = UiWidgets.Button(nav.Transform, "singlePlayer", "PLAY");
         controller.multiPlayer = UiWidgets.Button(nav.Transform, "multiPlayer", "MULTIPLAYER", UiTheme.Secondary);
         controller.createMap = UiWidgets.Button(nav.Transform, "createMap", "CREATE MAP", UiTheme.Secondary);
+        // Greyed out in a build that ships without the map editor, rather than a button that does nothing.
+        controller.createMap.Interactable = SceneManager.IsRegistered(Constants.SceneNames.CREATE_MAP);
 
         controller.garagePanel = garagePanel;
         controller.singlePlayerPanel = singlePlayerPanel;
