@@ -13,11 +13,20 @@ namespace Trailgrip.Game;
 public static class GameStartup
 {
     public const string LogFileName = "trailgrip.log";
+    public const int UnusableDataFolder = 3;
 
     public static int Run(CommandLine options, IReadOnlyList<ScriptStep>? script)
     {
         DataFolders.Configure(options.DataDir);
-        Log.OpenFile(DataFolders.WritablePath(LogFileName));
+        try
+        {
+            Log.OpenFile(DataFolders.WritablePath(LogFileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {options.DataDir ?? "(default)"} cannot be used: {ex.Message}");
+            return UnusableDataFolder;
+        }
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
         Prefs.Open(DataFolders.Writable);
         GameSettings.Current = GameSettings.Load();

@@ -21,7 +21,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Plays <paramref name="script"/>; headless unless a window is asked for.</summary>
-    public Result Run(string script, bool headless = true, IDictionary<string, string>? environment = null)
+    public Result Run(string script, bool headless = true, IDictionary<string, string>? environment = null, string? dataDir = null)
     {
         var scriptFile = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(scriptFile, script);
@@ -34,7 +34,7 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trailgrip.Game.dll"));
         if (headless) start.ArgumentList.Add("--headless");
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(DataDir);
+        start.ArgumentList.Add(dataDir ?? DataDir);
         start.ArgumentList.Add("--script");
         start.ArgumentList.Add(scriptFile);
         // Each run gets its own community server so runs never share one.

@@ -63,4 +63,17 @@ public sealed class StartUpScriptTests : IDisposable
         Assert.Contains(result.OkLines, l => l.Contains("headless: took no screenshot", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(game.DataDir, "shot.png")));
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_named_and_nothing_runs()
+    {
+        var notAFolder = Path.Combine(game.DataDir, "taken");
+        File.WriteAllText(notAFolder, "a file, not a folder");
+
+        var result = game.Run("wait-scene Garage 10\nquit\n", dataDir: notAFolder);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains($"The data folder {notAFolder} cannot be used", result.Errors, StringComparison.Ordinal);
+        Assert.Empty(result.OkLines);
+    }
 }
