@@ -14,6 +14,10 @@ public static class GameStartup
 {
     public const string LogFileName = "trailgrip.log";
     public const int UnusableDataFolder = 3;
+    public const int NoWindow = 4;
+    private const int MinWindowWidth = 320;
+    private const int MinWindowHeight = 240;
+    private const int MaxWindowSide = 16384;
 
     public static int Run(CommandLine options, IReadOnlyList<ScriptStep>? script)
     {
@@ -40,11 +44,23 @@ public static class GameStartup
         int exitCode;
         try
         {
-            using var host = CreateHost(options.Headless, GameSettings.Current);
-            GameContent.RegisterAll();
-            if (script != null) _ = new ScriptRunner(host, script, Console.Out);
-            SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
-            exitCode = host.Run();
+            GameHost host;
+            try
+            {
+                host = CreateHost(options.Headless, GameSettings.Current);
+            }
+            catch (InvalidOperationException ex)
+            {
+                Log.Error(ex.Message);
+                return NoWindow;
+            }
+            using (host)
+            {
+                GameContent.RegisterAll();
+                if (script != null) _ = new ScriptRunner(host, script, Console.Out);
+                SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
+                exitCode = host.Run();
+            }
         }
         finally
         {
@@ -55,14 +71,26 @@ public static class GameStartup
         return exitCode;
     }
 
-    private static GameHost CreateHost(bool headless, GameSettings settings) =>
-        headless
-            ? new HeadlessHost()
-            : new WindowHost(new WindowHostOptions
-            {
-                Width = settings.WindowWidth,
-                Height = settings.WindowHeight,
-                Fullscreen = settings.Fullscreen,
-                VSync = settings.VSync,
-            });
+    private static GameHost CreateHost(bool headless, GameSettings settings)
+    {
+        if (headless) return new HeadlessHost();
+        var (width, height) = WindowSize(settings);
+        return new WindowHost(new WindowHostOptions
+        {
+            Width = width,
+            Height = height,
+            Fullscreen = settings.Fullscreen,
+            VSync = settings.VSync,
+        });
+    }
+
+    // A hand-edited size the window cannot take opens the default window rather than failing.
+    private static (int Width, int Height) WindowSize(GameSettings settings)
+    {
+        if (settings.WindowWidth is >= MinWindowWidth and <= MaxWindowSide && settings.WindowHeight is >= MinWindowHeight and <= MaxWindowSide)
+            return (settings.WindowWidth, settings.WindowHeight);
+        var defaults = new GameSettings();
+        Log.Warning($"The window size {settings.WindowWidth}x{settings.WindowHeight} in the settings is out of range; opening {defaults.WindowWidth}x{defaults.WindowHeight}.");
+        return (defaults.WindowWidth, defaults.WindowHeight);
+    }
 }

@@ -24,6 +24,15 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(colours > 200, $"the screenshot has only {colours} distinct colours");
     }
 
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message_not_a_crash()
+    {
+        var result = game.Run("quit\n", headless: false, environment: new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(4, result.ExitCode);
+        Assert.Contains("Could not open the game window: no display is set", result.Output, StringComparison.Ordinal);
+    }
+
     private static unsafe int DistinctColours(string png)
     {
         var image = Raylib.LoadImage(png);

@@ -33,6 +33,8 @@ public sealed class WindowHost : GameHost
     {
         Options = options ?? new WindowHostOptions();
         Options.Validate();
+        if (DisplayProbe.TryExplainMissingDisplay(out var reason))
+            throw new InvalidOperationException($"Could not open the game window: {reason}. Run it on a desktop, under xvfb-run, or with --headless.");
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
