@@ -22,15 +22,16 @@ public static class Routines
         return routine;
     }
 
+    // Stopping runs the routines' finally blocks, which may start routines: walk a copy.
     public static void StopAll(Component owner)
     {
-        foreach (var r in running)
+        foreach (var r in running.ToArray())
             if (r.Owner == owner) r.Stop();
     }
 
     internal static void StopAllOf(GameObject owner)
     {
-        foreach (var r in running)
+        foreach (var r in running.ToArray())
             if (r.Owner != null && r.Owner.GameObject == owner) r.Stop();
     }
 
@@ -43,7 +44,7 @@ public static class Routines
 
     internal static void Reset()
     {
-        foreach (var r in running) r.Stop();
+        foreach (var r in running.ToArray()) r.Stop();
         running.Clear();
     }
 }

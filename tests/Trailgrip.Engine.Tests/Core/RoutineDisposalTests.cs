@@ -60,4 +60,38 @@ public sealed class RoutineDisposalTests
 
         Assert.Equal(["started", "cleaned up"], record);
     }
+
+    private static IEnumerator StartsAnotherWhenStopped(Holder other, List<string> record)
+    {
+        try
+        {
+            yield return new WaitUntil(() => false);
+        }
+        finally
+        {
+            // Cleanup that kicks off a follow-up (a fade, a retry) on another object.
+            other.StartRoutine(Waiting(record));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finally_block_may_start_a_routine_while_its_owner_is_being_stopped(bool destroyObject)
+    {
+        using var host = new HeadlessHost();
+        var holder = new GameObject("holder").AddComponent<Holder>();
+        var other = new GameObject("other").AddComponent<Holder>();
+        var record = new List<string>();
+        holder.StartRoutine(StartsAnotherWhenStopped(other, record));
+        holder.StartRoutine(Waiting(new List<string>()));
+        host.Step();
+
+        if (destroyObject) GameObject.DestroyImmediate(holder.GameObject);
+        else holder.StopAllRoutines();
+        host.Step();
+
+        Assert.Equal(["started"], record);
+        Assert.Equal(1, Routines.Count);
+    }
 }
