@@ -45,7 +45,14 @@ public sealed class Routine
     /// <summary>Advances the routine if it waits in <paramref name="phase"/> and its wait is over.</summary>
     internal void Step(Phase phase)
     {
-        if (!IsRunning || phase != WaitPhase) return;
+        if (!IsRunning) return;
+        // One started from OnDisable while its owner was being destroyed slipped past the destroy's stop.
+        if (Owner is { IsDestroyed: true })
+        {
+            Stop();
+            return;
+        }
+        if (phase != WaitPhase) return;
         // A routine started or parked during this frame's updates must not advance twice in one frame.
         if (phase == Phase.Frame && GameTime.FrameCount < resumeFrame) return;
         if (resumeWhen != null && !Holds(resumeWhen)) return;

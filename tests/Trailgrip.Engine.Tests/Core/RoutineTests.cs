@@ -229,6 +229,32 @@ public sealed class RoutineTests : HostedTest
         Assert.Equal(new[] { "r@1" }, Take());
     }
 
+    private sealed class FadesOutWhenDisabled : Component
+    {
+        public Func<IEnumerator> FadeOut { get; set; } = null!;
+
+        protected internal override void OnDisable() => StartRoutine(FadeOut());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_started_by_OnDisable_while_its_owner_is_destroyed_does_not_outlive_it(bool destroyComponentOnly)
+    {
+        var fading = new GameObject("Fading").AddComponent<FadesOutWhenDisabled>();
+        fading.FadeOut = () => Marks("fade", 10, () => null);
+        Host.Step();
+
+        if (destroyComponentOnly) Component.Destroy(fading);
+        else GameObject.Destroy(fading.GameObject);
+        Host.Step();
+        Take();
+        Host.Step(3);
+
+        Assert.Empty(Take());
+        Assert.Equal(0, Routines.Count);
+    }
+
     [Fact]
     public void Starting_a_routine_on_an_inactive_object_is_refused_by_name()
     {
