@@ -41,14 +41,15 @@ public sealed class ScriptRunner
             return;
         }
         var step = steps[index];
-        if (!begun)
-        {
-            begun = true;
-            step.Begin(context);
-        }
         StepOutcome? outcome;
         try
         {
+            // A step that cannot even begin is that step's failure, not a crash of the whole run.
+            if (!begun)
+            {
+                begun = true;
+                step.Begin(context);
+            }
             outcome = step.Tick(context);
         }
         catch (Exception ex)

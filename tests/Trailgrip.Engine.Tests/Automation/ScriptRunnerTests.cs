@@ -1,0 +1,37 @@
+using Trailgrip.Engine.Automation;
+using Trailgrip.Engine.Tests.Core;
+
+namespace Trailgrip.Engine.Tests.Automation;
+
+/// <summary>Scripts played on the headless host: what they print and the exit code they leave.</summary>
+public sealed class ScriptRunnerTests : HostedTest
+{
+    private readonly StringWriter output = new();
+
+    private sealed class FailsToBegin : ScriptStep
+    {
+        public override void Begin(ScriptContext context) => throw new InvalidOperationException("no such car");
+
+        public override StepOutcome? Tick(ScriptContext context) => StepOutcome.Ok("began");
+    }
+
+    private void Play(string script, ScriptParser? parser = null)
+    {
+        _ = new ScriptRunner(Host, (parser ?? new ScriptParser()).Parse(script), output);
+        Host.RunUntil(() => Host.QuitRequested, maxSeconds: 10f);
+    }
+
+    [Fact]
+    public void A_step_that_throws_as_it_begins_fails_the_run_with_its_line()
+    {
+        var parser = new ScriptParser();
+        parser.Add("drive", (_, _) => new FailsToBegin());
+
+        Play("wait 0\ndrive a\nquit", parser);
+
+        Assert.True(Host.QuitRequested);
+        Assert.Equal(ScriptRunner.ExitFailed, Host.ExitCode);
+        Assert.Contains("FAIL 2: drive a -> InvalidOperationException: no such car", output.ToString());
+        Assert.DoesNotContain("quitting", output.ToString());
+    }
+}
