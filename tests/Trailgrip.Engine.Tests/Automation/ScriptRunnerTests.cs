@@ -1,4 +1,6 @@
 using Trailgrip.Engine.Automation;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Tests.Core;
 
 namespace Trailgrip.Engine.Tests.Automation;
@@ -33,5 +35,23 @@ public sealed class ScriptRunnerTests : HostedTest
         Assert.Equal(ScriptRunner.ExitFailed, Host.ExitCode);
         Assert.Contains("FAIL 2: drive a -> InvalidOperationException: no such car", output.ToString());
         Assert.DoesNotContain("quitting", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("0", 1)]
+    [InlineData("0.001", 1)]
+    [InlineData("0.5", 30)]
+    public void A_held_key_reaches_the_game_for_its_time_and_at_least_one_frame(string seconds, int frames)
+    {
+        var framesHeld = 0;
+        Act(new GameObject("Reader"), _ =>
+        {
+            if (Trailgrip.Engine.Input.Input.GetKey(Key.Enter)) framesHeld++;
+        });
+
+        Play($"key Enter {seconds}\nwait 0.2\nquit");
+
+        Assert.Equal(ScriptRunner.ExitPassed, Host.ExitCode);
+        Assert.Equal(frames, framesHeld);
     }
 }
