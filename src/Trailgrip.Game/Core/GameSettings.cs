@@ -49,8 +49,9 @@ public sealed class GameSettings
         var playerFile = DataFolders.WritablePath(FileName);
         if (File.Exists(playerFile))
         {
+            // A null reads as "not set": taken literally it would leave the server address or a key with no value at all.
             foreach (var (key, value) in ReadObject(playerFile) ?? new JsonObject())
-                merged[key] = value?.DeepClone();
+                if (value != null) merged[key] = value.DeepClone();
         }
         // A value of the wrong kind in the player's file costs the player's values, not the shipped ones.
         var settings = Deserialize(merged) ?? Deserialize(shipped) ?? new GameSettings();

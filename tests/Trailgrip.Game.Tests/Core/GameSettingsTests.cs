@@ -72,6 +72,19 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("http://127.0.0.1:0", settings.MapServerUrl);
     }
 
+    [Fact]
+    public void A_null_in_the_player_file_leaves_the_shipped_value_instead_of_no_value()
+    {
+        File.WriteAllText(PlayerFile, """{ "MapServerUrl": null, "MapServerApiKey": null, "MapServerSecretKey": null, "FontPath": null }""");
+
+        var settings = GameSettings.Load();
+
+        Assert.Equal("http://127.0.0.1:5080", settings.MapServerUrl);
+        Assert.Equal("shipped-key", settings.MapServerApiKey);
+        Assert.Equal("shipped-secret", settings.MapServerSecretKey);
+        Assert.Null(settings.FontPath);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
