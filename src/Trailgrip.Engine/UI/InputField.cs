@@ -105,13 +105,14 @@ public sealed class InputField : Component, IPointerDownHandler
         if (clean.Length == 0) return;
         var at = caret;
         SetValue(value.Insert(at, clean), notify: true);
-        caret = at + clean.Length;
+        // A listener may have rewritten the value (filtered it); the caret must stay inside what is left.
+        caret = Math.Min(at + clean.Length, value.Length);
     }
 
     private void Remove(int index)
     {
         SetValue(value.Remove(index, 1), notify: true);
-        caret = index;
+        caret = Math.Min(index, value.Length);
     }
 
     private void SetValue(string text, bool notify)

@@ -58,6 +58,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_listener_that_shortens_the_value_leaves_the_caret_inside_it_and_editing_goes_on()
+    {
+        using var scene = new UiScene();
+        var field = FocusedField(scene);
+        // Digits only, the way a number field filters what is typed.
+        field.OnValueChanged.AddListener(text => field.SetValueWithoutNotify(new string(text.Where(char.IsAsciiDigit).ToArray())));
+
+        scene.Input.Type("12ab");
+        scene.Host.Step();
+        scene.Input.Type("3");
+        scene.Host.Step();
+        scene.Tap(Key.Backspace);
+
+        Assert.Equal("12", field.Value);
+        Assert.Equal(2, field.CaretPosition);
+    }
+
+    [Fact]
     public void A_held_backspace_repeats_after_a_delay()
     {
         using var scene = new UiScene();
