@@ -52,14 +52,16 @@ public static class GameStartup
             catch (InvalidOperationException ex)
             {
                 Log.Error(ex.Message);
+                Log.CloseFile();
                 return NoWindow;
             }
             using (host)
             {
                 GameContent.RegisterAll();
-                if (script != null) _ = new ScriptRunner(host, script, Console.Out);
+                var runner = script != null ? new ScriptRunner(host, script, Console.Out) : null;
                 SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
                 exitCode = host.Run();
+                if (runner is { Finished: false }) exitCode = runner.ReportInterrupted();
             }
         }
         finally

@@ -28,7 +28,7 @@ if (options.ScriptFile != null)
         Console.Error.WriteLine($"bad script {options.ScriptFile}: {ex.Message}");
         return ScriptRunner.ExitBadScript;
     }
-    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
     {
         Console.Error.WriteLine($"bad script {options.ScriptFile}: {ex.Message}");
         return ScriptRunner.ExitBadScript;

@@ -66,6 +66,16 @@ public sealed class ScriptRunner
         else if (step is Steps.QuitStep) Finish(ExitPassed);
     }
 
+    /// <summary>The game stopped (window closed) before the script ended: that is a failure, said as one.</summary>
+    public int ReportInterrupted()
+    {
+        var where = index < steps.Count ? $"{steps[index].LineNumber}: {steps[index].Line}" : "end";
+        output.WriteLine($"FAIL {where} -> the game stopped before the script ended");
+        output.Flush();
+        Finished = true;
+        return ExitFailed;
+    }
+
     private void Finish(int exitCode)
     {
         Finished = true;

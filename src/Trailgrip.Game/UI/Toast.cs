@@ -26,9 +26,8 @@ public sealed class Toast : Component
 
     private void Close()
     {
-        var action = onCloseAction;
+        onCloseAction?.Invoke();
         onCloseAction = null;
-        action?.Invoke();
         GameObject.SetActive(false);
     }
 }

@@ -54,4 +54,16 @@ public sealed class ScriptRunnerTests : HostedTest
         Assert.Equal(ScriptRunner.ExitPassed, Host.ExitCode);
         Assert.Equal(frames, framesHeld);
     }
+
+    [Fact]
+    public void A_game_that_stops_before_the_script_ends_fails_at_the_step_it_was_on()
+    {
+        var runner = new ScriptRunner(Host, new ScriptParser().Parse("wait 0\nwait 60\nquit"), output);
+        Host.Step(10);
+
+        Assert.False(runner.Finished);
+        Assert.Equal(ScriptRunner.ExitFailed, runner.ReportInterrupted());
+        Assert.Contains("FAIL 2: wait 60 -> the game stopped before the script ended", output.ToString());
+        Assert.True(runner.Finished);
+    }
 }
