@@ -124,6 +124,7 @@ internal static class World
 
     public static GameObject Instantiate(Template template, Transform? parent, bool keepWorldPlacement, (Vector3 Position, Quaternion Rotation)? placement = null)
     {
+        var firstNew = objects.Count;
         BeginConstruction();
         GameObject root;
         try
@@ -132,11 +133,22 @@ internal static class World
             if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement);
             if (placement is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
-        finally
+        catch
         {
-            EndConstruction();
+            AbandonConstruction(firstNew);
+            throw;
         }
+        EndConstruction();
         return root;
+    }
+
+    /// <summary>A builder failed: what it made so far never wakes and leaves the scene.</summary>
+    private static void AbandonConstruction(int firstNewObject)
+    {
+        var batch = constructionBatches.Pop();
+        foreach (var c in batch) c.UnderConstruction = false;
+        foreach (var made in objects.Skip(Math.Min(firstNewObject, objects.Count)).ToArray())
+            if (!made.IsDestroyed) DestroyNow(made);
     }
 
     // ---- activation ----
