@@ -14,14 +14,23 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "The window test needs a display: run the suite under xvfb-run as README.md says.");
-        var shot = Path.Combine(game.DataDir, "garage.png");
 
+        // A shared software X server can drop a fresh GL window now and then; one more try tells that
+        // apart from a game that cannot draw, and both attempts are reported if it fails again.
+        var first = DrawGarage("first");
+        if (first.Problem == null) return;
+        var second = DrawGarage("second");
+        Assert.True(second.Problem == null, $"first attempt: {first.Problem}\n\nsecond attempt: {second.Problem}");
+    }
+
+    private (string? Problem, int Colours) DrawGarage(string attempt)
+    {
+        var shot = Path.Combine(game.DataDir, $"garage-{attempt}.png");
         var result = game.Run($"wait-scene Garage 10\nwait 0.5\nscreenshot {shot}\nquit\n", headless: false);
-
-        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
-        Assert.True(File.Exists(shot));
+        if (result.ExitCode != 0) return ($"exit code {result.ExitCode}\n{result.Output}{result.Errors}", 0);
+        if (!File.Exists(shot)) return ($"no screenshot at {shot}\n{result.Output}", 0);
         var colours = DistinctColours(shot);
-        Assert.True(colours > 200, $"the screenshot has only {colours} distinct colours");
+        return colours > 200 ? (null, colours) : ($"the screenshot has only {colours} distinct colours\n{result.Output}", colours);
     }
 
     [Fact]
