@@ -13,8 +13,7 @@ public sealed class MeshData
 {
     public const int MaxVertices = 65535;
 
-    private int gpuUsers;
-    private GpuMesh? gpu;
+    private readonly SharedGpuCopy<GpuMesh> gpu = new();
     private bool gpuStale;
 
     public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null, string name = "Mesh")
@@ -61,29 +60,24 @@ public sealed class MeshData
         gpuStale = true;
     }
 
-    internal void Retain() => gpuUsers++;
+    internal void Retain() => gpu.Retain();
 
-    internal void Release()
-    {
-        if (gpuUsers == 0) return;
-        if (--gpuUsers > 0) return;
-        gpu?.Unload();
-        gpu = null;
-    }
+    internal void Release() => gpu.Release();
 
     /// <summary>The GPU copy, uploaded or refreshed as needed; only while a window is open.</summary>
     internal GpuMesh GetGpuMesh()
     {
-        if (gpu is not { IsLoaded: true })
+        if (gpu.Resource is not { IsLoaded: true } uploaded)
         {
-            gpu = GpuMesh.Upload(this);
+            uploaded = GpuMesh.Upload(this);
+            gpu.Resource = uploaded;
             gpuStale = false;
         }
         else if (gpuStale)
         {
-            gpu.Refresh(this);
+            uploaded.Refresh(this);
             gpuStale = false;
         }
-        return gpu;
+        return uploaded;
     }
 }

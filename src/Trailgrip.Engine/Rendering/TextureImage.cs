@@ -8,8 +8,7 @@ namespace Trailgrip.Engine.Rendering;
 /// </summary>
 public sealed class TextureImage
 {
-    private int gpuUsers;
-    private GpuTexture? gpu;
+    private readonly SharedGpuCopy<GpuTexture> gpu = new();
 
     public TextureImage(int width, int height, byte[] rgba, string name = "Texture", bool repeat = true)
     {
@@ -38,19 +37,17 @@ public sealed class TextureImage
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    internal void Retain() => gpuUsers++;
+    internal void Retain() => gpu.Retain();
 
-    internal void Release()
-    {
-        if (gpuUsers == 0) return;
-        if (--gpuUsers > 0) return;
-        gpu?.Unload();
-        gpu = null;
-    }
+    internal void Release() => gpu.Release();
 
     internal GpuTexture GetGpuTexture()
     {
-        if (gpu is not { IsLoaded: true }) gpu = GpuTexture.Upload(this);
-        return gpu;
+        if (gpu.Resource is not { IsLoaded: true } uploaded)
+        {
+            uploaded = GpuTexture.Upload(this);
+            gpu.Resource = uploaded;
+        }
+        return uploaded;
     }
 }
