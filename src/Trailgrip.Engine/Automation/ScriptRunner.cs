@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Hosting;
+using Trailgrip.Engine.Input;
 
 namespace Trailgrip.Engine.Automation;
 
@@ -24,8 +25,8 @@ public sealed class ScriptRunner
         this.host = host;
         this.steps = steps;
         this.output = output;
-        var input = new ScriptedInput(Input.Input.Source);
-        Input.Input.Source = input;
+        var input = new ScriptedInput(Controls.Source);
+        Controls.Source = input;
         context = new ScriptContext(host, input);
         host.BeforeFrame += Advance;
     }

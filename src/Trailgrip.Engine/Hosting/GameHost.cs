@@ -12,8 +12,8 @@ public abstract class GameHost : IDisposable
     protected GameHost(IClock clock, IInputSource input)
     {
         GameLoop.ResetWorld();
-        Input.Input.Reset();
-        Input.Input.Source = input;
+        Controls.Reset();
+        Controls.Source = input;
         Clock.Current = clock;
         MainThread.Bind();
         Current = this;
@@ -40,7 +40,7 @@ public abstract class GameHost : IDisposable
     protected void RunOneFrame(float unscaledDelta)
     {
         BeforeFrame?.Invoke();
-        Input.Input.BeginFrame();
+        Controls.BeginFrame();
         OnInputPolled();
         GameLoop.RunFrame(unscaledDelta, Draw);
     }

@@ -21,7 +21,7 @@ public sealed class HeadlessHost : GameHost
 
     public float FrameDelta { get; }
     public override bool IsHeadless => true;
-    public SimulatedInput SimulatedInput => (SimulatedInput)Input.Input.Source;
+    public SimulatedInput SimulatedInput => (SimulatedInput)Controls.Source;
 
     public void Step(int frames = 1)
     {

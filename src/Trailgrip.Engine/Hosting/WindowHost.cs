@@ -166,8 +166,8 @@ public sealed class WindowHost : GameHost
     // Read through the engine's input so scripted key presses work the same as real ones.
     protected override void OnInputPolled()
     {
-        if (Input.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
-        if (Input.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        if (Controls.GetKeyDown(Key.F11)) ToggleFullscreen();
+        if (Controls.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
     }
 
     private void TrackWindowState()

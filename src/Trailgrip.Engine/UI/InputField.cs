@@ -75,17 +75,17 @@ public sealed class InputField : Component, IPointerDownHandler
     /// <summary>Called by the input step while focused.</summary>
     internal void ProcessKeyboard()
     {
-        var ctrl = Input.Input.GetKey(Key.LeftControl) || Input.Input.GetKey(Key.RightControl);
+        var ctrl = Controls.GetKey(Key.LeftControl) || Controls.GetKey(Key.RightControl);
         var before = (value, caret);
-        if (ctrl && Input.Input.GetKeyDown(Key.V)) Insert(UiClipboard.Current.GetText());
-        else if (!ctrl) Insert(Input.Input.TypedText);
+        if (ctrl && Controls.GetKeyDown(Key.V)) Insert(UiClipboard.Current.GetText());
+        else if (!ctrl) Insert(Controls.TypedText);
         if (repeat.Fired(Key.Backspace) && caret > 0) Remove(caret - 1);
         if (repeat.Fired(Key.Delete) && caret < value.Length) Remove(caret);
         if (repeat.Fired(Key.Left)) caret = Math.Max(0, caret - 1);
         if (repeat.Fired(Key.Right)) caret = Math.Min(value.Length, caret + 1);
-        if (Input.Input.GetKeyDown(Key.Home)) caret = 0;
-        if (Input.Input.GetKeyDown(Key.End)) caret = value.Length;
-        if (Input.Input.GetKeyDown(Key.Enter)) UiInput.Focus(null);
+        if (Controls.GetKeyDown(Key.Home)) caret = 0;
+        if (Controls.GetKeyDown(Key.End)) caret = value.Length;
+        if (Controls.GetKeyDown(Key.Enter)) UiInput.Focus(null);
         if ((value, caret) != before) blinkStart = GameTime.UnscaledTime;
     }
 

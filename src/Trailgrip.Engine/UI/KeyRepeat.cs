@@ -14,12 +14,12 @@ internal sealed class KeyRepeat
     public bool Fired(Key key)
     {
         var now = GameTime.UnscaledTime;
-        if (Input.Input.GetKeyDown(key))
+        if (Controls.GetKeyDown(key))
         {
             nextRepeat[key] = now + Delay;
             return true;
         }
-        if (!Input.Input.GetKey(key))
+        if (!Controls.GetKey(key))
         {
             nextRepeat.Remove(key);
             return false;

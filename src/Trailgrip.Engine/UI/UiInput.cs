@@ -68,13 +68,13 @@ public static class UiInput
     {
         UiLayout.Run();
         var nodes = UiTraversal.Nodes();
-        var position = Input.Input.PointerPosition;
+        var position = Controls.PointerPosition;
         state.Hovered = Raycast(nodes, position);
-        var data = new PointerEventData(position, Input.Input.PointerDelta, state.PressPosition, Input.Input.ScrollDelta);
+        var data = new PointerEventData(position, Controls.PointerDelta, state.PressPosition, Controls.ScrollDelta);
         UpdateHover(state, data);
-        if (Input.Input.GetPointerDown()) Press(state, data);
-        if (state.Pressing && Input.Input.GetPointer()) Drag(state, data);
-        if (state.Pressing && !Input.Input.GetPointer()) Release(state, data);
+        if (Controls.GetPointerDown()) Press(state, data);
+        if (state.Pressing && Controls.GetPointer()) Drag(state, data);
+        if (state.Pressing && !Controls.GetPointer()) Release(state, data);
         if (data.ScrollDelta != 0f) FindHandler<IScrollHandler>(state.Hovered)?.OnScroll(data);
         Keyboard(state);
     }
@@ -150,7 +150,7 @@ public static class UiInput
     {
         if (state.Focused is { IsInteractable: false }) Focus(null);
         // The gamepad's east face button is the usual "back" on every controller layout.
-        if (Input.Input.GetKeyDown(Key.Escape) || Input.Input.GetGamepadButtonDown(GamepadButton.East))
+        if (Controls.GetKeyDown(Key.Escape) || Controls.GetGamepadButtonDown(GamepadButton.East))
         {
             if (state.Focused != null) Focus(null);
             else DispatchBack();

@@ -1,6 +1,6 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Game.Content.Scenes;
-using Trailgrip.Game.Content.UI;
+using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Content;

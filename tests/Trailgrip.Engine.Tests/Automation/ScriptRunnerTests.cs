@@ -46,7 +46,7 @@ public sealed class ScriptRunnerTests : HostedTest
         var framesHeld = 0;
         Act(new GameObject("Reader"), _ =>
         {
-            if (Trailgrip.Engine.Input.Input.GetKey(Key.Enter)) framesHeld++;
+            if (Controls.GetKey(Key.Enter)) framesHeld++;
         });
 
         Play($"key Enter {seconds}\nwait 0.2\nquit");

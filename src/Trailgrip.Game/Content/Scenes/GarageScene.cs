@@ -1,4 +1,4 @@
-using Trailgrip.Game.Content.UI;
+using Trailgrip.Game.Content.Interface;
 
 namespace Trailgrip.Game.Content.Scenes;
 

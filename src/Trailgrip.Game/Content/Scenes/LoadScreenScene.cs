@@ -1,5 +1,5 @@
 using Trailgrip.Engine.Core;
-using Trailgrip.Game.Content.UI;
+using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Content.Scenes;

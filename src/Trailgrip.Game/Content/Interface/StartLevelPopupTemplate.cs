@@ -3,7 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.UI;
 
-namespace Trailgrip.Game.Content.UI;
+namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>The popup that names a career track before its run.</summary>
 public static class StartLevelPopupTemplate

@@ -8,7 +8,7 @@ using Trailgrip.Game.Maps;
 using Trailgrip.Game.Multiplayer;
 using Trailgrip.Game.UI;
 
-namespace Trailgrip.Game.Content.UI;
+namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>The garage scene's interface: its panels, the bottom navigation bar with the four main buttons, and the toast.</summary>
 public static class GarageMenuBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
 
-namespace Trailgrip.Game.Content.UI;
+namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>Building blocks the garage menus share, so every screen has the same frame and back button.</summary>
 public static class MenuLayout

@@ -3,7 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.Core;
 
-namespace Trailgrip.Game.Content.UI;
+namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>The full-screen loading screen: backdrop, title, step text and a progress bar.</summary>
 public static class LoadingScreenTemplate

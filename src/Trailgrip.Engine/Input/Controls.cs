@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Trailgrip.Engine.Input;
 
 /// <summary>Keyboard, pointer and gamepad state of the current frame, with pressed/released edges.</summary>
-public static class Input
+public static class Controls
 {
     private static InputFrame current = new();
     private static InputFrame previous = new();

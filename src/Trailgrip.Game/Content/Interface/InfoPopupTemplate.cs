@@ -3,7 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.UI;
 
-namespace Trailgrip.Game.Content.UI;
+namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>The information popup: a dimmed screen, a card with title and description, and OK.</summary>
 public static class InfoPopupTemplate

@@ -3,7 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.UI;
 
-namespace Trailgrip.Game.Content.UI;
+namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>The common frame of popups: a full-screen dimmer that swallows clicks, and a centred card.</summary>
 public static class PopupFrame
