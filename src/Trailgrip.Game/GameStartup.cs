@@ -15,9 +15,6 @@ public static class GameStartup
     public const string LogFileName = "trailgrip.log";
     public const int UnusableDataFolder = 3;
     public const int NoWindow = 4;
-    private const int MinWindowWidth = 320;
-    private const int MinWindowHeight = 240;
-    private const int MaxWindowSide = 16384;
 
     public static int Run(CommandLine options, IReadOnlyList<ScriptStep>? script)
     {
@@ -32,22 +29,22 @@ public static class GameStartup
             return UnusableDataFolder;
         }
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
-        Prefs.Open(DataFolders.Writable);
-        GameSettings.Current = GameSettings.Load();
-        var mapServer = EmbeddedMapServer.StartIfNeededAsync(GameSettings.Current, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
+        var prefs = PrefsStore.Open(DataFolders.Writable);
+        var settings = GameSettings.Load();
+        var mapServer = EmbeddedMapServer.StartIfNeededAsync(settings, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
             .GetAwaiter().GetResult();
         // The server may have been asked for any free port; the client follows the one it bound.
-        if (mapServer != null) GameSettings.Current.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
+        if (mapServer != null) settings.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
 
-        Fonts.Configure(GameSettings.Current.FontPath);
-        AudioDevice.MasterVolume = GameSettings.Current.MasterVolume;
+        Fonts.Configure(settings.FontPath);
+        AudioDevice.MasterVolume = settings.MasterVolume;
         int exitCode;
         try
         {
             GameHost host;
             try
             {
-                host = CreateHost(options.Headless, GameSettings.Current);
+                host = CreateHost(options.Headless, settings);
             }
             catch (InvalidOperationException ex)
             {
@@ -57,6 +54,8 @@ public static class GameStartup
             }
             using (host)
             {
+                host.Context.Prefs = prefs;
+                GameSettings.Current = settings;
                 GameContent.RegisterAll();
                 var runner = script != null ? new ScriptRunner(host, script, Console.Out) : null;
                 SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
@@ -89,7 +88,7 @@ public static class GameStartup
     // A hand-edited size the window cannot take opens the default window rather than failing.
     private static (int Width, int Height) WindowSize(GameSettings settings)
     {
-        if (settings.WindowWidth is >= MinWindowWidth and <= MaxWindowSide && settings.WindowHeight is >= MinWindowHeight and <= MaxWindowSide)
+        if (WindowHostOptions.Fits(settings.WindowWidth, settings.WindowHeight))
             return (settings.WindowWidth, settings.WindowHeight);
         var defaults = new GameSettings();
         Log.Warning($"The window size {settings.WindowWidth}x{settings.WindowHeight} in the settings is out of range; opening {defaults.WindowWidth}x{defaults.WindowHeight}.");

@@ -2,6 +2,8 @@ using System.Net;
 using System.Text;
 using Trailgrip.MapFormat.Signing;
 
+using Trailgrip.Testing;
+
 namespace Trailgrip.MapServer.Tests;
 
 public sealed class AuthenticationTests : IAsyncLifetime, IDisposable

@@ -1,3 +1,5 @@
+using Trailgrip.Testing;
+
 namespace Trailgrip.MapServer.Tests;
 
 /// <summary>Every test gets its own server over an empty data folder, so no test sees another's maps.</summary>

@@ -3,6 +3,8 @@ using Npgsql;
 using Trailgrip.MapServer.Configuration;
 using Trailgrip.MapServer.Storage;
 
+using Trailgrip.Testing;
+
 namespace Trailgrip.MapServer.Tests;
 
 public sealed class PostgresMapStoreTests(PostgresCluster cluster) : MapStoreContract, IClassFixture<PostgresCluster>, IDisposable

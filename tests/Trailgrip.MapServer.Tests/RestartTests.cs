@@ -1,5 +1,7 @@
 using System.Net;
 
+using Trailgrip.Testing;
+
 namespace Trailgrip.MapServer.Tests;
 
 public sealed class RestartTests : IDisposable

@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Trailgrip.MapServer.Storage;
 
+using Trailgrip.Testing;
+
 namespace Trailgrip.MapServer.Tests;
 
 public sealed class SqliteMapStoreTests : MapStoreContract, IDisposable

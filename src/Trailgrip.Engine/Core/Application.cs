@@ -1,11 +1,9 @@
-using Trailgrip.Engine.Hosting;
-
 namespace Trailgrip.Engine.Core;
 
 /// <summary>Process-level facts and requests the game makes of its host.</summary>
 public static class Application
 {
-    public static bool IsHeadless => GameHost.Current?.IsHeadless ?? true;
+    public static bool IsHeadless => EngineContext.Current.Host?.IsHeadless ?? true;
 
-    public static void Quit(int exitCode = 0) => GameHost.Current?.RequestQuit(exitCode);
+    public static void Quit(int exitCode = 0) => EngineContext.Current.Host?.RequestQuit(exitCode);
 }

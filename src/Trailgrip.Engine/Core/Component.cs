@@ -25,7 +25,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            World.RefreshEnabledState(this);
+            GameObject.World.RefreshEnabledState(this);
         }
     }
 
@@ -50,9 +50,9 @@ public abstract class Component
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 
-    public Routine StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => GameObject.World.Context.Routines.Start(this, routine);
     public void StopRoutine(Routine routine) => routine.Stop();
-    public void StopAllRoutines() => Routines.StopAll(this);
+    public void StopAllRoutines() => GameObject.World.Context.Routines.StopAllOwnedBy(this);
 
     public static void Destroy(GameObject target) => GameObject.Destroy(target);
     public static void Destroy(Component target) => GameObject.Destroy(target);

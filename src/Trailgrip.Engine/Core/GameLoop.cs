@@ -1,95 +1,96 @@
-using Trailgrip.Engine.Tweening;
+using Trailgrip.Engine.Input;
+using Trailgrip.Engine.UI;
 
 namespace Trailgrip.Engine.Core;
 
 /// <summary>
-/// One frame, the same for every host: completions from other threads, fixed steps, start, update,
-/// routines, timers, tweens, late update, drawing, end-of-frame routines, deferred destroys, scene loads.
+/// One frame, the same for every host: input, completions from other threads, start, interface input,
+/// fixed steps, update, routines, timers, tweens, late update, drawing, end-of-frame routines, deferred
+/// destroys, scene loads.
 /// </summary>
 public static class GameLoop
 {
-    private static readonly List<Action> fixedStepSystems = new();
-    private static float fixedAccumulator;
+    private static EngineContext Context => EngineContext.Current;
 
-    public static bool InFrame { get; private set; }
+    public static bool InFrame => EngineContext.HasCurrent && Context.Loop.InFrame;
 
     /// <summary>Systems stepped after each fixed update (physics, trigger volumes).</summary>
-    public static void AddFixedStepSystem(Action step) => fixedStepSystems.Add(step);
+    public static void AddFixedStepSystem(Action step) => Context.Loop.FixedStepSystems.Add(step);
 
-    public static void RemoveFixedStepSystem(Action step) => fixedStepSystems.Remove(step);
+    public static void RemoveFixedStepSystem(Action step) => Context.Loop.FixedStepSystems.Remove(step);
 
     public static void RunFrame(float unscaledDelta, Action? draw = null)
     {
-        InFrame = true;
+        var context = Context;
+        var loop = context.Loop;
+        var world = context.World;
+        loop.InFrame = true;
         try
         {
-            GameTime.BeginFrame(unscaledDelta);
-            MainThread.Drain();
+            ReadDevices(context);
+            context.Time.BeginFrame(unscaledDelta);
+            context.MainThread.Drain();
             SceneManager.DeliverCompletions();
-            World.RunStarts();
-            RunFixedSteps();
-            World.RunStarts();
-            World.RunUpdate();
-            Routines.Step(Routine.Phase.Frame);
-            Timers.Step();
-            Tweens.Update(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
-            World.RunLateUpdate();
+            world.RunStarts();
+            // After the starts, so a screen loaded last frame has wired its buttons before it is clicked.
+            UiInput.Step();
+            RunFixedSteps(context);
+            world.RunStarts();
+            world.RunUpdate();
+            context.Routines.Step(Routine.Phase.Frame);
+            context.Timers.Step();
+            context.Tweens.Update(context.Time.DeltaTime, context.Time.UnscaledDeltaTime);
+            world.RunLateUpdate();
             draw?.Invoke();
-            Routines.Step(Routine.Phase.EndOfFrame);
-            World.FlushDestroyed();
+            context.Routines.Step(Routine.Phase.EndOfFrame);
+            world.FlushDestroyed();
             SceneManager.EndOfFrame();
-            World.FlushDestroyed();
+            world.FlushDestroyed();
         }
         finally
         {
-            InFrame = false;
+            loop.InFrame = false;
         }
     }
 
-    private static void RunFixedSteps()
+    private static void ReadDevices(EngineContext context)
     {
-        fixedAccumulator += GameTime.DeltaTime;
+        context.Loop.BeforeInput?.Invoke();
+        context.Input.BeginFrame();
+        context.Loop.InputPolled?.Invoke();
+    }
+
+    private static void RunFixedSteps(EngineContext context)
+    {
+        var time = context.Time;
+        var loop = context.Loop;
+        loop.FixedAccumulator += time.DeltaTime;
         var steps = 0;
-        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-6f)
+        while (loop.FixedAccumulator >= time.FixedDeltaTime - GameTime.Epsilon)
         {
-            if (steps == GameTime.MaxFixedStepsPerFrame)
+            if (steps == time.MaxFixedStepsPerFrame)
             {
-                fixedAccumulator = 0f; // drop the backlog rather than spiral
+                loop.FixedAccumulator = 0d; // drop the backlog rather than spiral
                 break;
             }
-            fixedAccumulator -= GameTime.FixedDeltaTime;
+            loop.FixedAccumulator -= time.FixedDeltaTime;
             steps++;
-            GameTime.InFixedStep = true;
+            time.InFixedStep = true;
             try
             {
-                GameTime.AdvanceFixed();
-                World.RunFixedUpdate();
-                foreach (var system in fixedStepSystems.ToArray()) system();
-                Routines.Step(Routine.Phase.FixedStep);
+                time.AdvanceFixed();
+                context.World.RunFixedUpdate();
+                foreach (var system in loop.FixedStepSystems.ToArray()) system();
+                context.Routines.Step(Routine.Phase.FixedStep);
             }
             finally
             {
-                GameTime.InFixedStep = false;
+                time.InFixedStep = false;
             }
         }
     }
 
-    public static void NotifyApplicationPause(bool paused) => World.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    public static void NotifyApplicationPause(bool paused) => Context.World.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
 
-    public static void NotifyApplicationFocus(bool focused) => World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
-
-    /// <summary>Clears every object, routine, timer, tween and time; registrations of scenes and resources stay.</summary>
-    public static void ResetWorld()
-    {
-        MainThread.Reset();
-        Routines.Reset();
-        Timers.Reset();
-        Tweens.KillAll();
-        World.Reset();
-        SceneManager.Reset();
-        GameTime.Reset();
-        fixedStepSystems.Clear();
-        fixedAccumulator = 0f;
-        InFrame = false;
-    }
+    public static void NotifyApplicationFocus(bool focused) => Context.World.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
 }

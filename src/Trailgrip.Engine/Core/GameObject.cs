@@ -17,6 +17,7 @@ public sealed class GameObject
     internal GameObject(string name, Transform? parent, Func<GameObject, Transform> makeTransform)
     {
         Name = name;
+        World = EngineContext.Current.World;
         Transform = makeTransform(this);
         Scene = World.ActiveScene;
         World.Register(this);
@@ -26,6 +27,12 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
+
+    /// <summary>The world this object was made in; it lives and dies there whichever context is current.</summary>
+    internal World World { get; }
+
+    /// <summary>The engine context this object lives in.</summary>
+    public EngineContext Context => World.Context;
     public Scene Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
@@ -120,40 +127,39 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    public static GameObject Instantiate(Template template, Transform? parent = null, bool keepWorldPlacement = false) =>
-        World.Instantiate(template, parent, keepWorldPlacement);
+    private static World CurrentWorld => EngineContext.Current.World;
 
-    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var result = World.Instantiate(template, parent, false, (position, rotation));
-        return result;
-    }
+    public static GameObject Instantiate(Template template, Transform? parent = null, bool keepWorldPlacement = false) =>
+        CurrentWorld.Instantiate(template, parent, keepWorldPlacement);
+
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        CurrentWorld.Instantiate(template, parent, false, (position, rotation));
 
     public static T Instantiate<T>(Template template, Transform? parent = null) where T : class
     {
-        var root = World.Instantiate(template, parent, false);
+        var root = CurrentWorld.Instantiate(template, parent, false);
         if (root.GetComponent<T>() is { } found) return found;
         // The copy is of no use to the caller; leaving it would put a stray object in the scene.
-        World.DestroyNow(root);
+        root.World.DestroyNow(root);
         throw new InvalidOperationException($"Template '{template.Path}' has no {typeof(T).Name} on its root.");
     }
 
     /// <summary>Destroys at the end of the current frame.</summary>
-    public static void Destroy(GameObject target) => World.DestroyDeferred(target);
-    public static void Destroy(Component target) => World.DestroyDeferred(target);
-    public static void DestroyImmediate(GameObject target) => World.DestroyNow(target);
-    public static void DestroyImmediate(Component target) => World.DestroyNow(target);
+    public static void Destroy(GameObject target) => target.World.DestroyDeferred(target);
+    public static void Destroy(Component target) => target.GameObject.World.DestroyDeferred(target);
+    public static void DestroyImmediate(GameObject target) => target.World.DestroyNow(target);
+    public static void DestroyImmediate(Component target) => target.GameObject.World.DestroyNow(target);
 
-    public static void DontDestroyOnLoad(GameObject target) => World.KeepAcrossLoads(target);
+    public static void DontDestroyOnLoad(GameObject target) => target.World.KeepAcrossLoads(target);
 
     /// <summary>First active object with this name.</summary>
-    public static GameObject? Find(string name) => World.FindActive(o => o.Name == name);
+    public static GameObject? Find(string name) => CurrentWorld.FindActive(o => o.Name == name);
 
-    public static GameObject? FindWithTag(string tag) => World.FindActive(o => o.Tag == tag);
+    public static GameObject? FindWithTag(string tag) => CurrentWorld.FindActive(o => o.Tag == tag);
 
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => World.FindAllActive(o => o.Tag == tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => CurrentWorld.FindAllActive(o => o.Tag == tag);
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindComponent<T>(includeInactive);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => CurrentWorld.FindComponent<T>(includeInactive);
 
-    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.FindComponents<T>(includeInactive);
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => CurrentWorld.FindComponents<T>(includeInactive);
 }

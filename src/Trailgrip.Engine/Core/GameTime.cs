@@ -1,85 +1,41 @@
 namespace Trailgrip.Engine.Core;
 
-/// <summary>Frame and fixed-step time, driven by the host. Inside a fixed step <see cref="DeltaTime"/> is the fixed step.</summary>
+/// <summary>Frame and fixed-step time of the running game, driven by the host. Inside a fixed step <see cref="DeltaTime"/> is the fixed step.</summary>
 public static class GameTime
 {
     public const float DefaultFixedDeltaTime = 0.02f;
     public const int DefaultMaxFixedStepsPerFrame = 8;
 
-    private static float frameDelta;
-    private static float fixedDeltaTime = DefaultFixedDeltaTime;
-    private static int maxFixedStepsPerFrame = DefaultMaxFixedStepsPerFrame;
-    private static float timeScale = 1f;
+    /// <summary>
+    /// Slack for "has this much time passed": float frame steps (1/50 s is a little under 0.02) add up
+    /// short of an exact deadline, and a wait must not slip a whole frame for that.
+    /// </summary>
+    public const double Epsilon = 1e-5;
 
-    // Sums of frame deltas are kept in double: a float total stops adding 1/60 s exactly once it
-    // passes a few hundred seconds, and lap times measured late in a session come out short.
-    private static double time;
-    private static double unscaledTime;
-    private static double fixedTime;
+    private static TimeState State => EngineContext.Current.Time;
 
-    public static float FixedDeltaTime
-    {
-        get => fixedDeltaTime;
-        set
-        {
-            if (!(value > 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
-            fixedDeltaTime = value;
-        }
-    }
+    public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
 
     /// <summary>Cap on fixed steps per frame, so a long frame does not spiral.</summary>
-    public static int MaxFixedStepsPerFrame
-    {
-        get => maxFixedStepsPerFrame;
-        set
-        {
-            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one fixed step per frame is needed.");
-            maxFixedStepsPerFrame = value;
-        }
-    }
+    public static int MaxFixedStepsPerFrame { get => State.MaxFixedStepsPerFrame; set => State.MaxFixedStepsPerFrame = value; }
 
-    public static float TimeScale
-    {
-        get => timeScale;
-        set
-        {
-            if (!(value >= 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be zero or a positive number.");
-            timeScale = value;
-        }
-    }
+    public static float TimeScale { get => State.TimeScale; set => State.TimeScale = value; }
 
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
-    public static float UnscaledDeltaTime { get; private set; }
-    public static float Time => (float)time;
-    public static float UnscaledTime => (float)unscaledTime;
-    public static float FixedTime => (float)fixedTime;
-    public static long FrameCount { get; private set; }
-    public static bool InFixedStep { get; internal set; }
+    public static float DeltaTime => State.DeltaTime;
+    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
+    public static float Time => (float)State.Time;
+    public static float UnscaledTime => (float)State.UnscaledTime;
+    public static float FixedTime => (float)State.FixedTime;
 
-    internal static void BeginFrame(float unscaledDelta)
-    {
-        UnscaledDeltaTime = unscaledDelta;
-        frameDelta = unscaledDelta * TimeScale;
-        unscaledTime += unscaledDelta;
-        time += frameDelta;
-        FrameCount++;
-    }
+    /// <summary>Scaled game time in full precision, for deadlines.</summary>
+    public static double TimeAsDouble => State.Time;
 
-    internal static void AdvanceFixed() => fixedTime += FixedDeltaTime;
+    /// <summary>Unscaled time in full precision, for deadlines.</summary>
+    public static double UnscaledTimeAsDouble => State.UnscaledTime;
 
-    internal static void Reset()
-    {
-        frameDelta = 0;
-        UnscaledDeltaTime = 0;
-        time = 0;
-        unscaledTime = 0;
-        fixedTime = 0;
-        FrameCount = 0;
-        timeScale = 1f;
-        fixedDeltaTime = DefaultFixedDeltaTime;
-        maxFixedStepsPerFrame = DefaultMaxFixedStepsPerFrame;
-        InFixedStep = false;
-    }
+    public static long FrameCount => State.FrameCount;
+    public static bool InFixedStep => State.InFixedStep;
+
+    /// <summary>Whether <paramref name="now"/> has reached <paramref name="deadline"/>, within <see cref="Epsilon"/>.</summary>
+    public static bool Reached(double now, double deadline) => now >= deadline - Epsilon;
 }

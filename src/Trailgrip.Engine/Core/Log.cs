@@ -86,16 +86,6 @@ public static class Log
         return capture;
     }
 
-    public static void ResetForTests()
-    {
-        lock (gate)
-        {
-            recent.Clear();
-            file?.Dispose();
-            file = null;
-        }
-    }
-
     private static void Detach(LogCapture capture)
     {
         lock (gate) captures.Remove(capture);

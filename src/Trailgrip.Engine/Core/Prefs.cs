@@ -1,33 +1,30 @@
 namespace Trailgrip.Engine.Core;
 
-/// <summary>The game's preference store: a facade over <see cref="Current"/>.</summary>
+/// <summary>The game's preference store: a facade over the current engine context's <see cref="Current"/>.</summary>
 public static class Prefs
 {
-    private static PrefsStore? current;
-
     /// <summary>
-    /// The open store. Used before <see cref="Open"/>, it is an in-memory store and a warning says so,
+    /// The open store. Used before one is given, it is an in-memory store and a warning says so,
     /// because values set then would silently vanish at exit.
     /// </summary>
     public static PrefsStore Current
     {
         get
         {
-            if (current != null) return current;
-            Log.Warning("Prefs were used before Prefs.Open; keeping them in memory only.");
-            return current = PrefsStore.InMemory();
+            var context = EngineContext.Current;
+            if (context.Prefs is { } open) return open;
+            Log.Warning("Prefs were used before a store was opened; keeping them in memory only.");
+            return context.Prefs = PrefsStore.InMemory();
         }
     }
 
     /// <summary>Opens the store file "prefs.json" in <paramref name="folder"/>.</summary>
-    public static void Open(string folder) => current = PrefsStore.Open(folder);
+    public static void Open(string folder) => Use(PrefsStore.Open(folder));
 
-    public static void Use(PrefsStore store) => current = store ?? throw new ArgumentNullException(nameof(store));
+    public static void Use(PrefsStore store) => EngineContext.Current.Prefs = store ?? throw new ArgumentNullException(nameof(store));
 
-    public static void UseInMemoryForTests() => current = PrefsStore.InMemory();
-
-    /// <summary>Back to the state before <see cref="Open"/>.</summary>
-    public static void ResetForTests() => current = null;
+    /// <summary>A store in memory, for tests that want no file and no warning.</summary>
+    public static void UseInMemory() => Use(PrefsStore.InMemory());
 
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
 

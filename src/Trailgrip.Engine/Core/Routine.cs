@@ -120,12 +120,12 @@ public sealed class Routine
                 resumeWhen = null;
                 return true;
             case WaitForSeconds w:
-                var until = GameTime.Time + w.Seconds;
-                resumeWhen = () => GameTime.Time >= until - 1e-5f;
+                var until = GameTime.TimeAsDouble + w.Seconds;
+                resumeWhen = () => GameTime.Reached(GameTime.TimeAsDouble, until);
                 return true;
             case WaitForSecondsRealtime r:
-                var realUntil = GameTime.UnscaledTime + r.Seconds;
-                resumeWhen = () => GameTime.UnscaledTime >= realUntil - 1e-5f;
+                var realUntil = GameTime.UnscaledTimeAsDouble + r.Seconds;
+                resumeWhen = () => GameTime.Reached(GameTime.UnscaledTimeAsDouble, realUntil);
                 return true;
             case WaitForFixedStep:
                 WaitPhase = Phase.FixedStep;

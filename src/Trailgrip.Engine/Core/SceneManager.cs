@@ -1,17 +1,25 @@
 namespace Trailgrip.Engine.Core;
 
-/// <summary>Scenes registered by name and built by code. Loading one replaces every object not kept across loads.</summary>
+/// <summary>
+/// Scenes registered by name and built by code; loading one replaces every object not kept across loads.
+/// Registrations are content, shared by every engine context of the process; loads belong to the current one.
+/// </summary>
 public static class SceneManager
 {
     private static readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
-    private static readonly List<SceneLoadOperation> backgroundLoads = new();
-    private static string? pendingLoad;
+
+    private static SceneLoads Loads => EngineContext.Current.Scenes;
+    private static World World => EngineContext.Current.World;
 
     public static Scene ActiveScene => World.ActiveScene;
     public static string ActiveSceneName => World.ActiveScene.Name;
 
     /// <summary>Raised after a scene has been built (name of the new scene).</summary>
-    public static event Action<string>? SceneLoaded;
+    public static event Action<string>? SceneLoaded
+    {
+        add => Loads.Loaded += value;
+        remove => Loads.Loaded -= value;
+    }
 
     public static void Register(string name, Action build) => builders[name] = build;
 
@@ -23,7 +31,7 @@ public static class SceneManager
     public static void LoadScene(string name)
     {
         RequireRegistered(name);
-        if (GameLoop.InFrame) pendingLoad = name;
+        if (GameLoop.InFrame) Loads.Pending = name;
         else Build(name);
     }
 
@@ -32,29 +40,22 @@ public static class SceneManager
     {
         RequireRegistered(name);
         var operation = new SceneLoadOperation(name);
-        backgroundLoads.Add(operation);
+        Loads.Background.Add(operation);
         return operation;
     }
-
-    internal static void Reset()
-    {
-        backgroundLoads.Clear();
-        pendingLoad = null;
-        SceneLoaded = null;
-    }
-
-    internal static void ClearRegistrations() => builders.Clear();
 
     /// <summary>End of frame: apply a synchronous load, and advance background loads one stage.</summary>
     internal static void EndOfFrame()
     {
-        if (pendingLoad != null)
+        var loads = Loads;
+        if (loads.Pending != null)
         {
-            var name = pendingLoad;
-            pendingLoad = null;
+            var name = loads.Pending;
+            loads.Pending = null;
             Build(name);
         }
-        foreach (var operation in backgroundLoads.ToArray())
+        if (loads.Background.Count == 0) return;
+        foreach (var operation in loads.Background.ToArray())
         {
             if (operation.Stage == SceneLoadOperation.LoadStage.Queued)
             {
@@ -71,10 +72,12 @@ public static class SceneManager
     /// <summary>Start of frame: deliver completions of background loads built last frame.</summary>
     internal static void DeliverCompletions()
     {
-        foreach (var operation in backgroundLoads.ToArray())
+        var loads = Loads;
+        if (loads.Background.Count == 0) return;
+        foreach (var operation in loads.Background.ToArray())
         {
             if (operation.Stage != SceneLoadOperation.LoadStage.Built) continue;
-            backgroundLoads.Remove(operation);
+            loads.Background.Remove(operation);
             operation.Complete();
         }
     }
@@ -83,7 +86,7 @@ public static class SceneManager
     {
         World.ReplaceActiveScene(name, builders[name]);
         Log.Info($"Scene loaded: {name}");
-        SceneLoaded?.Invoke(name);
+        Loads.Loaded?.Invoke(name);
     }
 
     private static void RequireRegistered(string name)

@@ -3,13 +3,29 @@ namespace Trailgrip.Engine.Core;
 /// <summary>The drawable size in pixels, kept up to date by the host.</summary>
 public static class Screen
 {
-    public static int Width { get; internal set; } = 1280;
-    public static int Height { get; internal set; } = 720;
-    public static bool Fullscreen { get; internal set; }
+    /// <summary>The window the game opens when the settings do not say otherwise.</summary>
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>The smallest window the game can be laid out in, and the largest side a window may have.</summary>
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+    public const int MaxSide = 16384;
+
+    private static ScreenState State => EngineContext.Current.Screen;
+
+    public static int Width => State.Width;
+    public static int Height => State.Height;
+
+    public static bool Fullscreen
+    {
+        get => State.Fullscreen;
+        internal set => State.Fullscreen = value;
+    }
 
     public static void SetSize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        State.Width = Math.Max(1, width);
+        State.Height = Math.Max(1, height);
     }
 }

@@ -5,9 +5,9 @@ public sealed class TimerHandle
 {
     private readonly float interval;
     private readonly Action action;
-    private float due;
+    private double due;
 
-    internal TimerHandle(float due, float interval, Action action, Component? owner)
+    internal TimerHandle(double due, float interval, Action action, Component? owner)
     {
         this.due = due;
         this.interval = interval;
@@ -20,10 +20,10 @@ public sealed class TimerHandle
 
     public void Cancel() => IsCancelled = true;
 
-    internal void Fire(float now)
+    internal void Fire(double now)
     {
         // A repeating timer fires once per interval elapsed, even across a long frame.
-        while (!IsCancelled && now >= due - 1e-5f)
+        while (!IsCancelled && GameTime.Reached(now, due))
         {
             if (Owner is { IsDestroyed: true }) { Cancel(); return; }
             try

@@ -92,15 +92,15 @@ public class Transform
         var worldScale = LossyScale;
 
         if (Parent != null) Parent.children.Remove(this);
-        else World.RemoveRoot(GameObject);
+        else GameObject.World.RemoveRoot(GameObject);
 
         Parent = parent;
         if (parent != null)
         {
             parent.children.Add(this);
-            World.MoveToScene(GameObject, parent.GameObject.Scene);
+            GameObject.World.MoveToScene(GameObject, parent.GameObject.Scene);
         }
-        else World.AddRoot(GameObject);
+        else GameObject.World.AddRoot(GameObject);
 
         if (keepWorldPlacement)
         {
@@ -109,12 +109,12 @@ public class Transform
             Position = worldPosition;
         }
         MarkDirty();
-        World.RefreshActiveState(GameObject);
+        GameObject.World.RefreshActiveState(GameObject);
     }
 
     public int GetSiblingIndex()
     {
-        var list = Parent?.children ?? (IReadOnlyList<Transform>)World.RootTransforms(GameObject.Scene);
+        var list = Parent?.children ?? (IReadOnlyList<Transform>)GameObject.World.RootTransforms(GameObject.Scene);
         for (var i = 0; i < list.Count; i++)
             if (list[i] == this) return i;
         return -1;
@@ -128,7 +128,7 @@ public class Transform
     {
         if (Parent == null)
         {
-            World.SetRootIndex(GameObject, index);
+            GameObject.World.SetRootIndex(GameObject, index);
             return;
         }
         Parent.children.Remove(this);
@@ -162,7 +162,7 @@ public class Transform
     internal void DetachForDestroy()
     {
         if (Parent != null) Parent.children.Remove(this);
-        else World.RemoveRoot(GameObject);
+        else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
     }
 

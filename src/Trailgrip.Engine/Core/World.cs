@@ -3,64 +3,54 @@ using System.Numerics;
 namespace Trailgrip.Engine.Core;
 
 /// <summary>
-/// The one live set of scene objects and components, and the lifecycle rules between them.
-/// Hosts reset it; everything else reaches it through <see cref="GameObject"/>, <see cref="Component"/> and <see cref="SceneManager"/>.
+/// One context's live set of scene objects and components, and the lifecycle rules between them.
+/// Everything else reaches it through <see cref="GameObject"/>, <see cref="Component"/> and <see cref="SceneManager"/>.
 /// </summary>
-internal static class World
+internal sealed class World(EngineContext context)
 {
-    private static readonly List<GameObject> objects = new();
-    private static readonly List<Component> live = new();
-    private static readonly List<Component> startQueue = new();
-    private static readonly List<object> destroyQueue = new();
-    private static readonly Stack<List<Component>> constructionBatches = new();
-    private static Component[] snapshot = Array.Empty<Component>();
-    private static bool liveChanged;
+    /// <summary>Passes over a scene's roots while OnDestroy callbacks keep making objects in it.</summary>
+    private const int UnloadPasses = 8;
 
-    public static Scene ActiveScene { get; private set; } = new("Untitled");
-    public static Scene KeptScene { get; private set; } = new(Scene.KeptAcrossLoadsName);
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> live = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<object> destroyQueue = new();
+    private readonly Stack<List<Component>> constructionBatches = new();
+    private Component[] snapshot = Array.Empty<Component>();
+    private bool liveChanged;
 
-    public static int ObjectCount => objects.Count;
+    public EngineContext Context => context;
 
-    public static void Reset()
-    {
-        foreach (var o in objects.ToArray())
-            if (!o.IsDestroyed && o.Transform.Parent == null) DestroyNow(o);
-        objects.Clear();
-        live.Clear();
-        startQueue.Clear();
-        destroyQueue.Clear();
-        constructionBatches.Clear();
-        snapshot = Array.Empty<Component>();
-        liveChanged = false;
-        ActiveScene = new Scene("Untitled");
-        KeptScene = new Scene(Scene.KeptAcrossLoadsName);
-    }
+    public Scene ActiveScene { get; private set; } = new("Untitled");
+    public Scene KeptScene { get; private set; } = new(Scene.KeptAcrossLoadsName);
+
+    public int ObjectCount => objects.Count;
 
     // ---- registration ----
 
-    public static void Register(GameObject o)
+    public void Register(GameObject o)
     {
         objects.Add(o);
         o.Scene.Roots.Add(o);
         o.Scene.RootTransforms.Add(o.Transform);
     }
 
-    public static void AddRoot(GameObject o)
+    public void AddRoot(GameObject o)
     {
         if (o.Scene.Roots.Contains(o)) return;
         o.Scene.Roots.Add(o);
         o.Scene.RootTransforms.Add(o.Transform);
     }
 
-    public static void RemoveRoot(GameObject o)
+    public void RemoveRoot(GameObject o)
     {
         o.Scene.Roots.Remove(o);
         o.Scene.RootTransforms.Remove(o.Transform);
     }
 
-    public static IReadOnlyList<Transform> RootTransforms(Scene scene) => scene.RootTransforms;
+    public IReadOnlyList<Transform> RootTransforms(Scene scene) => scene.RootTransforms;
 
-    public static void SetRootIndex(GameObject o, int index)
+    public void SetRootIndex(GameObject o, int index)
     {
         var scene = o.Scene;
         if (!scene.Roots.Remove(o)) return;
@@ -70,7 +60,7 @@ internal static class World
         scene.RootTransforms.Insert(index, o.Transform);
     }
 
-    public static void MoveToScene(GameObject o, Scene scene)
+    public void MoveToScene(GameObject o, Scene scene)
     {
         if (o.Transform.Parent == null && o.Scene != scene)
         {
@@ -87,7 +77,7 @@ internal static class World
         foreach (var child in o.Transform.Children) SetSceneRecursive(child.GameObject, scene);
     }
 
-    public static void KeepAcrossLoads(GameObject o)
+    public void KeepAcrossLoads(GameObject o)
     {
         var root = o.Transform.Root.GameObject;
         if (root.Scene == KeptScene) return;
@@ -97,7 +87,7 @@ internal static class World
         SetSceneRecursive(root, KeptScene);
     }
 
-    public static void OnComponentAdded(Component c)
+    public void OnComponentAdded(Component c)
     {
         live.Add(c);
         liveChanged = true;
@@ -112,9 +102,9 @@ internal static class World
 
     // ---- construction batches: templates and scene builders wire fields before Awake ----
 
-    public static void BeginConstruction() => constructionBatches.Push(new List<Component>());
+    public void BeginConstruction() => constructionBatches.Push(new List<Component>());
 
-    public static void EndConstruction()
+    public void EndConstruction()
     {
         var batch = constructionBatches.Pop();
         foreach (var c in batch) c.UnderConstruction = false;
@@ -122,7 +112,7 @@ internal static class World
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
-    public static GameObject Instantiate(Template template, Transform? parent, bool keepWorldPlacement, (Vector3 Position, Quaternion Rotation)? placement = null)
+    public GameObject Instantiate(Template template, Transform? parent, bool keepWorldPlacement, (Vector3 Position, Quaternion Rotation)? placement = null)
     {
         var firstNew = objects.Count;
         BeginConstruction();
@@ -132,6 +122,7 @@ internal static class World
             root = template.Build();
             if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement);
             if (placement is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+            Wiring.Verify(constructionBatches.Peek(), $"Template '{template.Path}'");
         }
         catch
         {
@@ -143,7 +134,7 @@ internal static class World
     }
 
     /// <summary>A builder failed: what it made so far never wakes and leaves the scene.</summary>
-    private static void AbandonConstruction(int firstNewObject)
+    private void AbandonConstruction(int firstNewObject)
     {
         var batch = constructionBatches.Pop();
         foreach (var c in batch) c.UnderConstruction = false;
@@ -153,7 +144,7 @@ internal static class World
 
     // ---- activation ----
 
-    private static void Activate(Component c)
+    private void Activate(Component c)
     {
         if (c.UnderConstruction || c.IsDestroyed) return;
         if (!c.Awoken)
@@ -170,27 +161,27 @@ internal static class World
         }
     }
 
-    private static void Deactivate(Component c)
+    private void Deactivate(Component c)
     {
         if (!c.EnabledCallbackFired) return;
         c.EnabledCallbackFired = false;
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
-    public static void RefreshEnabledState(Component c)
+    public void RefreshEnabledState(Component c)
     {
         if (c.IsDestroyed || c.UnderConstruction || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) Activate(c);
         else Deactivate(c);
     }
 
-    public static void RefreshActiveState(GameObject o)
+    public void RefreshActiveState(GameObject o)
     {
         var parentActive = o.Transform.Parent?.GameObject.ActiveInHierarchyCache ?? true;
         var now = o.ActiveSelf && parentActive;
         if (now == o.ActiveInHierarchyCache) return;
         o.ActiveInHierarchyCache = now;
-        if (!now) Routines.StopAllOf(o);
+        if (!now) context.Routines.StopAllOf(o);
         foreach (var c in o.Components.ToArray())
         {
             if (now) Activate(c);
@@ -201,7 +192,7 @@ internal static class World
 
     // ---- frame phases ----
 
-    public static void RunStarts()
+    public void RunStarts()
     {
         if (startQueue.Count == 0) return;
         var pending = startQueue.ToArray();
@@ -215,7 +206,7 @@ internal static class World
         }
     }
 
-    private static Component[] Snapshot()
+    private Component[] Snapshot()
     {
         if (liveChanged)
         {
@@ -225,25 +216,25 @@ internal static class World
         return snapshot;
     }
 
-    public static void RunUpdate()
+    public void RunUpdate()
     {
         foreach (var c in Snapshot())
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.Update(), "Update");
     }
 
-    public static void RunLateUpdate()
+    public void RunLateUpdate()
     {
         foreach (var c in Snapshot())
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.LateUpdate(), "LateUpdate");
     }
 
-    public static void RunFixedUpdate()
+    public void RunFixedUpdate()
     {
         foreach (var c in Snapshot())
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
     }
 
-    public static void Broadcast(Action<Component> callback, string what)
+    public void Broadcast(Action<Component> callback, string what)
     {
         foreach (var c in Snapshot())
             if (c.IsActiveAndEnabled) Invoke(c, callback, what);
@@ -263,7 +254,7 @@ internal static class World
 
     // ---- destruction ----
 
-    public static void DestroyDeferred(object target)
+    public void DestroyDeferred(object target)
     {
         switch (target)
         {
@@ -277,7 +268,7 @@ internal static class World
         }
     }
 
-    public static void FlushDestroyed()
+    public void FlushDestroyed()
     {
         while (destroyQueue.Count > 0)
         {
@@ -291,11 +282,11 @@ internal static class World
         }
     }
 
-    public static void DestroyNow(GameObject o)
+    public void DestroyNow(GameObject o)
     {
         if (o.IsDestroyed) return;
         foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.GameObject);
-        Routines.StopAllOf(o);
+        context.Routines.StopAllOf(o);
         foreach (var c in o.Components.ToArray()) DestroyComponentCallbacks(c);
         o.Transform.DetachForDestroy();
         o.IsDestroyed = true;
@@ -303,42 +294,45 @@ internal static class World
         foreach (var c in o.Components) RemoveLive(c);
     }
 
-    public static void DestroyNow(Component c)
+    public void DestroyNow(Component c)
     {
         if (c.IsDestroyed) return;
-        Routines.StopAll(c);
+        context.Routines.StopAllOwnedBy(c);
         DestroyComponentCallbacks(c);
         c.GameObject.RemoveComponent(c);
         RemoveLive(c);
     }
 
-    private static void DestroyComponentCallbacks(Component c)
+    private void DestroyComponentCallbacks(Component c)
     {
         if (c.IsDestroyed) return;
         Deactivate(c);
         c.IsDestroyed = true;
         if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
-        Timers.CancelAllOf(c);
+        context.Timers.CancelAllOf(c);
     }
 
-    private static void RemoveLive(Component c)
+    private void RemoveLive(Component c)
     {
         if (live.Remove(c)) liveChanged = true;
     }
 
     // ---- scenes ----
 
-    public static void ReplaceActiveScene(string name, Action build)
+    public void ReplaceActiveScene(string name, Action build)
     {
-        // OnDestroy callbacks may create objects; they belong to the scene being unloaded and go with it.
-        for (var pass = 0; pass < 8 && ActiveScene.Roots.Count > 0; pass++)
-            foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
-        ActiveScene.IsLoaded = false;
+        Unload(ActiveScene);
         ActiveScene = new Scene(name);
         BeginConstruction();
         try
         {
             build();
+            Wiring.Verify(constructionBatches.Peek(), $"Scene '{name}'");
+        }
+        catch (UnwiredFieldException ex)
+        {
+            // The scene is half made either way; what it has still runs, and the log says what is missing.
+            Log.Error(ex.Message);
         }
         finally
         {
@@ -346,16 +340,34 @@ internal static class World
         }
     }
 
+    /// <summary>Destroys every object of <paramref name="scene"/>; objects its OnDestroy callbacks make go with it.</summary>
+    private void Unload(Scene scene)
+    {
+        for (var pass = 0; pass < UnloadPasses && scene.Roots.Count > 0; pass++)
+            foreach (var root in scene.Roots.ToArray()) DestroyNow(root);
+        scene.IsLoaded = false;
+    }
+
+    /// <summary>The end of the world: both scenes unloaded as a scene load unloads one.</summary>
+    public void UnloadAll()
+    {
+        destroyQueue.Clear();
+        Unload(ActiveScene);
+        Unload(KeptScene);
+        // Made by an OnDestroy of the kept scene, after the active one was already gone.
+        Unload(ActiveScene);
+    }
+
     // ---- queries over the loaded scenes ----
 
-    public static GameObject? FindActive(Func<GameObject, bool> match)
+    public GameObject? FindActive(Func<GameObject, bool> match)
     {
         foreach (var o in objects)
             if (o.ActiveInHierarchy && match(o)) return o;
         return null;
     }
 
-    public static List<GameObject> FindAllActive(Func<GameObject, bool> match)
+    public List<GameObject> FindAllActive(Func<GameObject, bool> match)
     {
         var result = new List<GameObject>();
         foreach (var o in objects)
@@ -363,14 +375,14 @@ internal static class World
         return result;
     }
 
-    public static T? FindComponent<T>(bool includeInactive) where T : class
+    public T? FindComponent<T>(bool includeInactive) where T : class
     {
         foreach (var c in live)
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
         return null;
     }
 
-    public static List<T> FindComponents<T>(bool includeInactive) where T : class
+    public List<T> FindComponents<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
         foreach (var c in live)
@@ -378,5 +390,5 @@ internal static class World
         return result;
     }
 
-    public static IEnumerable<GameObject> AllObjects() => objects;
+    public IEnumerable<GameObject> AllObjects() => objects;
 }

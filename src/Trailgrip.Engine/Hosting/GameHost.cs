@@ -4,28 +4,30 @@ using Trailgrip.Engine.Input;
 namespace Trailgrip.Engine.Hosting;
 
 /// <summary>
-/// What every host shares: one world, one loop. Hosts differ only in what touches a device
+/// What every host shares: one engine context, one loop. Hosts differ only in what touches a device
 /// (window, GPU, audio, real time) — game code cannot tell them apart.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
     protected GameHost(IClock clock, IInputSource input)
     {
-        GameLoop.ResetWorld();
-        Controls.Reset();
-        Controls.Source = input;
-        Clock.Current = clock;
+        Context = new EngineContext(clock, input) { Host = this };
+        Context.Loop.BeforeInput = () => BeforeFrame?.Invoke();
+        Context.Loop.InputPolled = OnInputPolled;
         MainThread.Bind();
-        Current = this;
     }
 
-    public static GameHost? Current { get; private set; }
+    /// <summary>The host of the current engine context, if it has one.</summary>
+    public static GameHost? Current => EngineContext.HasCurrent ? EngineContext.Current.Host : null;
+
+    /// <summary>The engine state this host drives; made with the host and disposed with it.</summary>
+    public EngineContext Context { get; }
 
     public abstract bool IsHeadless { get; }
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }
 
-    /// <summary>Runs before each frame's input poll (automation steps, tests).</summary>
+    /// <summary>Runs at the start of each frame, before the devices are read (automation steps, tests).</summary>
     public event Action? BeforeFrame;
 
     public void RequestQuit(int exitCode = 0)
@@ -37,12 +39,10 @@ public abstract class GameHost : IDisposable
     /// <summary>Runs frames until something asks to quit; returns the exit code.</summary>
     public abstract int Run();
 
+    /// <summary>One frame in this host's own context, whichever context is current around it.</summary>
     protected void RunOneFrame(float unscaledDelta)
     {
-        BeforeFrame?.Invoke();
-        Controls.BeginFrame();
-        OnInputPolled();
-        GameLoop.RunFrame(unscaledDelta, Draw);
+        using (Context.Enter()) GameLoop.RunFrame(unscaledDelta, Draw);
     }
 
     protected virtual void Draw() { }
@@ -55,8 +55,7 @@ public abstract class GameHost : IDisposable
 
     public virtual void Dispose()
     {
-        GameLoop.ResetWorld();
-        if (Current == this) Current = null;
+        Context.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -7,6 +7,7 @@ namespace Trailgrip.Engine.Hosting;
 public sealed class HeadlessHost : GameHost
 {
     private readonly SteppedClock clock;
+    private readonly double frameSeconds;
 
     public HeadlessHost(int framesPerSecond = 60) : this(new SteppedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), RequirePositive(framesPerSecond))
     {
@@ -15,24 +16,25 @@ public sealed class HeadlessHost : GameHost
     private HeadlessHost(SteppedClock clock, int framesPerSecond) : base(clock, new SimulatedInput())
     {
         this.clock = clock;
-        FrameDelta = 1f / framesPerSecond;
-        Screen.SetSize(1280, 720);
+        frameSeconds = 1d / framesPerSecond;
+        FrameDelta = (float)frameSeconds;
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
     }
 
     public float FrameDelta { get; }
     public override bool IsHeadless => true;
-    public SimulatedInput SimulatedInput => (SimulatedInput)Controls.Source;
+    public SimulatedInput SimulatedInput => (SimulatedInput)Context.Input.Source;
 
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !QuitRequested; i++)
         {
-            clock.Advance(TimeSpan.FromSeconds(FrameDelta));
+            clock.Advance(TimeSpan.FromSeconds(frameSeconds));
             RunOneFrame(FrameDelta);
         }
     }
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+    public void StepSeconds(float seconds) => Step((int)Math.Ceiling((seconds - GameTime.Epsilon) / frameSeconds));
 
     /// <summary>Steps until <paramref name="condition"/> holds; false when <paramref name="maxSeconds"/> of game time passed first.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
@@ -55,7 +57,7 @@ public sealed class HeadlessHost : GameHost
 
     public override bool TryScreenshot(string path) => false;
 
-    // Checked before the base constructor resets the world, so a bad rate leaves the running game alone.
+    // Checked before the base constructor makes a context, so a bad rate leaves the current one current.
     private static int RequirePositive(int framesPerSecond)
     {
         if (framesPerSecond < 1)

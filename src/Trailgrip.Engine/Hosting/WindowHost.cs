@@ -44,7 +44,7 @@ public sealed class WindowHost : GameHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open the game window: no display, or no OpenGL 3.3. Try --headless.");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(Screen.MinWidth, Screen.MinHeight);
         AudioDevice.Initialize();
         overlay.Visible = Options.ShowFrameStats;
         ScreenLayers.Add(overlay);
@@ -64,6 +64,7 @@ public sealed class WindowHost : GameHost
 
     public override int Run()
     {
+        using var running = Context.Enter();
         while (!QuitRequested && !Raylib.WindowShouldClose())
         {
             TrackWindowState();
@@ -147,7 +148,6 @@ public sealed class WindowHost : GameHost
     {
         if (disposed) return;
         disposed = true;
-        ScreenLayers.Remove(overlay);
         base.Dispose();
         renderer.Dispose();
         GpuResources.ReleaseAll();

@@ -1,10 +1,12 @@
+using Trailgrip.Engine.Core;
+
 namespace Trailgrip.Engine.Hosting;
 
 /// <summary>How the game window opens. The defaults suit software GL: vsync on, no multisampling.</summary>
 public sealed record WindowHostOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public int Width { get; init; } = Screen.DefaultWidth;
+    public int Height { get; init; } = Screen.DefaultHeight;
     public string Title { get; init; } = "Trailgrip";
     public bool VSync { get; init; } = true;
 
@@ -17,10 +19,14 @@ public sealed record WindowHostOptions
     /// <summary>Start with the frame-time overlay shown (F3 toggles).</summary>
     public bool ShowFrameStats { get; init; }
 
+    /// <summary>Whether a window of this size can be opened and laid out.</summary>
+    public static bool Fits(int width, int height) =>
+        width is >= Screen.MinWidth and <= Screen.MaxSide && height is >= Screen.MinHeight and <= Screen.MaxSide;
+
     internal void Validate()
     {
-        if (Width < 1 || Height < 1 || Width > 16384 || Height > 16384)
-            throw new ArgumentOutOfRangeException(nameof(Width), $"A window of {Width}x{Height} pixels cannot be opened; use 1..16384 each way.");
+        if (!Fits(Width, Height))
+            throw new ArgumentOutOfRangeException(nameof(Width), $"A window of {Width}x{Height} pixels cannot be opened; use {Screen.MinWidth}..{Screen.MaxSide} by {Screen.MinHeight}..{Screen.MaxSide}.");
         ArgumentNullException.ThrowIfNull(Title);
     }
 }

@@ -1,46 +1,32 @@
 using System.Numerics;
+using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.Input;
 
-/// <summary>Keyboard, pointer and gamepad state of the current frame, with pressed/released edges.</summary>
+/// <summary>Keyboard, pointer and gamepad state of the current frame, with pressed/released edges. Read once per frame before any update.</summary>
 public static class Controls
 {
-    private static InputFrame current = new();
-    private static InputFrame previous = new();
+    private static InputState State => EngineContext.Current.Input;
+    private static InputFrame Now => State.Current;
+    private static InputFrame Before => State.Previous;
 
-    public static IInputSource Source { get; set; } = new SimulatedInput();
+    public static IInputSource Source { get => State.Source; set => State.Source = value ?? throw new ArgumentNullException(nameof(value)); }
 
-    public static bool GetKey(Key key) => current.HeldKeys.Contains(key);
-    public static bool GetKeyDown(Key key) => current.HeldKeys.Contains(key) && !previous.HeldKeys.Contains(key);
-    public static bool GetKeyUp(Key key) => !current.HeldKeys.Contains(key) && previous.HeldKeys.Contains(key);
-    public static bool AnyKeyHeld => current.HeldKeys.Count > 0;
+    public static bool GetKey(Key key) => Now.HeldKeys.Contains(key);
+    public static bool GetKeyDown(Key key) => Now.HeldKeys.Contains(key) && !Before.HeldKeys.Contains(key);
+    public static bool GetKeyUp(Key key) => !Now.HeldKeys.Contains(key) && Before.HeldKeys.Contains(key);
+    public static bool AnyKeyHeld => Now.HeldKeys.Count > 0;
 
-    public static Vector2 PointerPosition => current.PointerPosition;
-    public static Vector2 PointerDelta => current.PointerPosition - previous.PointerPosition;
-    public static bool GetPointer(PointerButton button = PointerButton.Left) => current.HeldPointerButtons.Contains(button);
-    public static bool GetPointerDown(PointerButton button = PointerButton.Left) => current.HeldPointerButtons.Contains(button) && !previous.HeldPointerButtons.Contains(button);
-    public static bool GetPointerUp(PointerButton button = PointerButton.Left) => !current.HeldPointerButtons.Contains(button) && previous.HeldPointerButtons.Contains(button);
-    public static float ScrollDelta => current.ScrollDelta;
-    public static string TypedText => current.TypedText.ToString();
+    public static Vector2 PointerPosition => Now.PointerPosition;
+    public static Vector2 PointerDelta => Now.PointerPosition - Before.PointerPosition;
+    public static bool GetPointer(PointerButton button = PointerButton.Left) => Now.HeldPointerButtons.Contains(button);
+    public static bool GetPointerDown(PointerButton button = PointerButton.Left) => Now.HeldPointerButtons.Contains(button) && !Before.HeldPointerButtons.Contains(button);
+    public static bool GetPointerUp(PointerButton button = PointerButton.Left) => !Now.HeldPointerButtons.Contains(button) && Before.HeldPointerButtons.Contains(button);
+    public static float ScrollDelta => Now.ScrollDelta;
+    public static string TypedText => Now.TypedText.ToString();
 
-    public static bool GamepadConnected => current.GamepadConnected;
-    public static float GetAxis(GamepadAxis axis) => current.GamepadAxes.GetValueOrDefault(axis);
-    public static bool GetGamepadButton(GamepadButton button) => current.HeldGamepadButtons.Contains(button);
-    public static bool GetGamepadButtonDown(GamepadButton button) => current.HeldGamepadButtons.Contains(button) && !previous.HeldGamepadButtons.Contains(button);
-
-    /// <summary>Called by the host once at the start of each frame.</summary>
-    public static void BeginFrame()
-    {
-        (previous, current) = (current, previous);
-        current.CopyFrom(previous);
-        current.ClearTransient();
-        current.GamepadAxes.Clear();
-        Source.Poll(current);
-    }
-
-    public static void Reset()
-    {
-        current = new InputFrame();
-        previous = new InputFrame();
-    }
+    public static bool GamepadConnected => Now.GamepadConnected;
+    public static float GetAxis(GamepadAxis axis) => Now.GamepadAxes.GetValueOrDefault(axis);
+    public static bool GetGamepadButton(GamepadButton button) => Now.HeldGamepadButtons.Contains(button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => Now.HeldGamepadButtons.Contains(button) && !Before.HeldGamepadButtons.Contains(button);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.Input;
 
@@ -11,7 +12,11 @@ public static class GamepadPointer
     /// <summary>Pointer speed at full tilt, in pixels per second.</summary>
     public const float Speed = 1100f;
 
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => EngineContext.Current.Input.GamepadPointerEnabled;
+        set => EngineContext.Current.Input.GamepadPointerEnabled = value;
+    }
 
     /// <summary>The pointer after this frame's stick movement, kept inside the window.</summary>
     public static Vector2 Move(Vector2 pointer, Vector2 stick, float deltaSeconds, Vector2 windowSize)

@@ -1,22 +1,21 @@
+using Trailgrip.Engine.Core;
+
 namespace Trailgrip.Engine.Realtime;
 
 /// <summary>Who hears the realtime client: every enabled <see cref="RealtimeCallbackTarget"/>.</summary>
 public static class RealtimeCallbacks
 {
-    private static readonly List<IRealtimeCallbacks> targets = new();
+    private static EnabledSet<IRealtimeCallbacks> Set => EngineContext.Current.Enabled<IRealtimeCallbacks>();
 
-    public static IReadOnlyList<IRealtimeCallbacks> Targets => targets;
+    public static IReadOnlyList<IRealtimeCallbacks> Targets => Set.Items;
 
-    public static void Add(IRealtimeCallbacks target)
-    {
-        if (!targets.Contains(target)) targets.Add(target);
-    }
+    public static void Add(IRealtimeCallbacks target) => Set.Add(target);
 
-    public static void Remove(IRealtimeCallbacks target) => targets.Remove(target);
+    public static void Remove(IRealtimeCallbacks target) => Set.Remove(target);
 
     /// <summary>Tells every listener; a listener added or removed by a callback takes effect for the next notification.</summary>
     public static void Dispatch(Action<IRealtimeCallbacks> notify)
     {
-        foreach (var target in targets.ToArray()) notify(target);
+        foreach (var target in Set.Items.ToArray()) notify(target);
     }
 }

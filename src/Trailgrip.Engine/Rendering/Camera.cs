@@ -12,9 +12,6 @@ public sealed class Camera : Component
 {
     public const int DefaultPriority = 10;
 
-    private static readonly List<Camera> enabledCameras = new();
-    private static long enableCount;
-    private long enabledOrder;
     private float fieldOfView = 60f;
     private float nearClip = 0.1f;
     private float farClip = 1000f;
@@ -24,10 +21,10 @@ public sealed class Camera : Component
     {
         get
         {
+            // Enabled order: on a tie the later one wins.
             Camera? best = null;
-            foreach (var camera in enabledCameras)
-                if (best == null || camera.Priority > best.Priority || (camera.Priority == best.Priority && camera.enabledOrder > best.enabledOrder))
-                    best = camera;
+            foreach (var camera in EngineContext.Current.Enabled<Camera>().Items)
+                if (best == null || camera.Priority >= best.Priority) best = camera;
             return best;
         }
     }
@@ -52,11 +49,9 @@ public sealed class Camera : Component
 
     public Vector3 WorldToScreenPoint(Vector3 world) => Pose.WorldToScreenPoint(world, Screen.Width, Screen.Height);
 
-    protected internal override void OnEnable()
-    {
-        enabledOrder = ++enableCount;
-        enabledCameras.Add(this);
-    }
+    protected internal override void OnEnable() => EnabledSet.Add(this);
 
-    protected internal override void OnDisable() => enabledCameras.Remove(this);
+    protected internal override void OnDisable() => EnabledSet.Remove(this);
+
+    private EnabledSet<Camera> EnabledSet => GameObject.World.Context.Enabled<Camera>();
 }

@@ -9,9 +9,7 @@ public sealed class DirectionalLight : Component
     /// <summary>The shader takes this many; beyond it the weakest lights are left out.</summary>
     public const int MaxLights = 4;
 
-    private static readonly List<DirectionalLight> enabledLights = new();
-
-    public static IReadOnlyList<DirectionalLight> AllEnabled => enabledLights;
+    public static IReadOnlyList<DirectionalLight> AllEnabled => EngineContext.Current.Enabled<DirectionalLight>().Items;
 
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
@@ -19,7 +17,9 @@ public sealed class DirectionalLight : Component
     /// <summary>The way the light travels, a unit vector.</summary>
     public Vector3 Direction => Vector3.Normalize(Transform.Forward);
 
-    protected internal override void OnEnable() => enabledLights.Add(this);
+    protected internal override void OnEnable() => EnabledSet.Add(this);
 
-    protected internal override void OnDisable() => enabledLights.Remove(this);
+    protected internal override void OnDisable() => EnabledSet.Remove(this);
+
+    private EnabledSet<DirectionalLight> EnabledSet => GameObject.World.Context.Enabled<DirectionalLight>();
 }

@@ -5,11 +5,10 @@ namespace Trailgrip.Engine.Rendering;
 /// <summary>Draws a <see cref="MeshData"/> with a <see cref="Material"/> at its transform while enabled and active.</summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> enabledRenderers = new();
     private MeshData? retainedMesh;
     private TextureImage? retainedTexture;
 
-    internal static IReadOnlyList<MeshRenderer> AllEnabled => enabledRenderers;
+    internal static IReadOnlyList<MeshRenderer> AllEnabled => EngineContext.Current.Enabled<MeshRenderer>().Items;
 
     public MeshData? Mesh { get; set; }
     public Material Material { get; set; } = new();
@@ -38,9 +37,11 @@ public sealed class MeshRenderer : Component
         return texture?.GetGpuTexture();
     }
 
-    protected internal override void OnEnable() => enabledRenderers.Add(this);
+    protected internal override void OnEnable() => EnabledSet.Add(this);
 
-    protected internal override void OnDisable() => enabledRenderers.Remove(this);
+    protected internal override void OnDisable() => EnabledSet.Remove(this);
+
+    private EnabledSet<MeshRenderer> EnabledSet => GameObject.World.Context.Enabled<MeshRenderer>();
 
     protected internal override void OnDestroy()
     {

@@ -8,15 +8,15 @@ namespace Trailgrip.Engine.Rendering;
 /// </summary>
 public sealed class SceneEnvironment : Component
 {
-    private static readonly List<SceneEnvironment> enabledEnvironments = new();
-
-    public static SceneEnvironment? Current => enabledEnvironments.Count == 0 ? null : enabledEnvironments[^1];
+    public static SceneEnvironment? Current => EngineContext.Current.Enabled<SceneEnvironment>().Last;
 
     public static EnvironmentSettings ActiveSettings => Current?.Settings ?? EnvironmentSettings.Default;
 
     public EnvironmentSettings Settings { get; set; } = EnvironmentSettings.Default;
 
-    protected internal override void OnEnable() => enabledEnvironments.Add(this);
+    protected internal override void OnEnable() => EnabledSet.Add(this);
 
-    protected internal override void OnDisable() => enabledEnvironments.Remove(this);
+    protected internal override void OnDisable() => EnabledSet.Remove(this);
+
+    private EnabledSet<SceneEnvironment> EnabledSet => GameObject.World.Context.Enabled<SceneEnvironment>();
 }

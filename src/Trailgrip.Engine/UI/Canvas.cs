@@ -51,6 +51,4 @@ public sealed class Canvas : Component
     public static void ForceUpdateCanvases() => UiLayout.Run();
 
     protected internal override void Awake() => ScreenLayers.Add(UiScreenLayer.Instance);
-
-    protected internal override void Update() => UiInput.StepOncePerFrame();
 }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.Input;
 
 namespace Trailgrip.Engine.UI;
 
 /// <summary>
-/// Routes the mouse (the one "touch") and the keyboard to interface elements, once per frame from the
-/// first canvas to update — the same on every host. The pointer hits the top-most raycast target under it
+/// Routes the mouse (the one "touch") and the keyboard to interface elements, once per frame in the
+/// frame's input phase, before any update — the same on every host, with or without a canvas. The pointer hits the top-most raycast target under it
 /// (see <see cref="UiTraversal"/>); events go to the nearest handler on that object or above it.
 /// A press and a release over the same click handler, without a drag between, is a click.
 /// </summary>
@@ -15,8 +14,6 @@ public static class UiInput
 {
     /// <summary>Pixels the pointer must travel from the press before it counts as a drag.</summary>
     public const float DragThreshold = 10f;
-
-    private static UiInputState current = new(null);
 
     /// <summary>The top-most raycast target under the pointer at the last step, if any.</summary>
     public static GameObject? Hovered => State.Hovered;
@@ -30,7 +27,7 @@ public static class UiInput
     /// <summary>The text field that receives the keyboard.</summary>
     public static InputField? FocusedField => State.Focused;
 
-    private static UiInputState State => current.Host == GameHost.Current ? current : current = new UiInputState(GameHost.Current);
+    private static UiInputState State => EngineContext.Current.Ui;
 
     public static void Focus(InputField? field)
     {
@@ -56,16 +53,9 @@ public static class UiInput
         return false;
     }
 
-    internal static void StepOncePerFrame()
+    internal static void Step()
     {
         var state = State;
-        if (state.SteppedFrame == GameTime.FrameCount) return;
-        state.SteppedFrame = GameTime.FrameCount;
-        Step(state);
-    }
-
-    private static void Step(UiInputState state)
-    {
         UiLayout.Run();
         var nodes = UiTraversal.Nodes();
         var position = Controls.PointerPosition;

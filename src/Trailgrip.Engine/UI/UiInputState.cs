@@ -1,14 +1,11 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Hosting;
 
 namespace Trailgrip.Engine.UI;
 
-/// <summary>Pointer and focus state of one host's world; a new host starts from a fresh one.</summary>
-internal sealed class UiInputState(GameHost? host)
+/// <summary>Pointer and focus state of one context's interface.</summary>
+internal sealed class UiInputState
 {
-    public GameHost? Host { get; } = host;
-    public long SteppedFrame { get; set; } = -1;
     public GameObject? Hovered { get; set; }
     public InputField? Focused { get; set; }
     public IPointerEnterHandler? Entered { get; set; }

@@ -15,7 +15,7 @@ public static class UiQuery
     {
         if (string.IsNullOrWhiteSpace(pathOrName)) return UiQueryResult.Failed("an empty object path was given");
         var query = pathOrName.Trim().Trim('/');
-        var candidates = World.AllObjects().Where(o => !o.IsDestroyed && !o.DestroyPending && IsUiObject(o)).ToList();
+        var candidates = EngineContext.Current.World.AllObjects().Where(o => !o.IsDestroyed && !o.DestroyPending && IsUiObject(o)).ToList();
 
         var exact = candidates.Where(o => CanvasPath(o) == query || o.Path == query).ToList();
         if (exact.Count == 1) return UiQueryResult.Of(exact[0]);

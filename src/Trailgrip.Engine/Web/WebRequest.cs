@@ -1,4 +1,5 @@
 using System.Text;
+using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.Web;
 
@@ -9,8 +10,6 @@ namespace Trailgrip.Engine.Web;
 public sealed class WebRequest : IDisposable
 {
     private const string AbortedError = "Request aborted";
-
-    private static IWebTransport transport = new HttpWebTransport();
 
     private readonly object gate = new();
     private readonly MultipartForm? form;
@@ -34,8 +33,8 @@ public sealed class WebRequest : IDisposable
     /// <summary>Where requests go; tests swap in a <see cref="FakeWebTransport"/>. Read when a request is sent.</summary>
     public static IWebTransport Transport
     {
-        get => Volatile.Read(ref transport);
-        set => Volatile.Write(ref transport, value ?? throw new ArgumentNullException(nameof(value)));
+        get => EngineContext.Current.WebTransport;
+        set => EngineContext.Current.WebTransport = value;
     }
 
     public string Url { get; }

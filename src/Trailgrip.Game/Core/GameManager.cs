@@ -2,12 +2,10 @@ using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Game.Core;
 
-/// <summary>Process-wide play state; survives every scene change and is never reset.</summary>
+/// <summary>The game's play state; survives every scene change and is never reset while the game runs.</summary>
 public sealed class GameManager
 {
-    private static GameManager? instance;
-
-    public static GameManager Instance => instance ??= new GameManager();
+    public static GameManager Instance => EngineContext.Current.Single(static () => new GameManager());
 
     public PlayMode PlayMode { get; set; } = PlayMode.SinglePlayer;
 
@@ -19,7 +17,4 @@ public sealed class GameManager
 
     /// <summary>The career map whose levels are listed and continued; not the map that is loaded.</summary>
     public string MapName = Constants.InGameMaps.FOREST;
-
-    /// <summary>Forgets the process-wide state; for tests that start the game more than once in one process.</summary>
-    internal static void ResetForTests() => instance = null;
 }

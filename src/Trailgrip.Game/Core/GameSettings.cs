@@ -22,10 +22,15 @@ public sealed class GameSettings
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
-    public static GameSettings Current { get; set; } = new();
+    /// <summary>The running game's settings; the defaults until start-up puts the loaded ones in.</summary>
+    public static GameSettings Current
+    {
+        get => EngineContext.Current.Single(static () => new GameSettings());
+        set => EngineContext.Current.Set(value);
+    }
 
-    public int WindowWidth { get; set; } = 1280;
-    public int WindowHeight { get; set; } = 720;
+    public int WindowWidth { get; set; } = Screen.DefaultWidth;
+    public int WindowHeight { get; set; } = Screen.DefaultHeight;
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public string? FontPath { get; set; }

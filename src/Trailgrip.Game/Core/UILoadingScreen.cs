@@ -10,9 +10,9 @@ public sealed class UILoadingScreen : Component
     /// <summary>Seconds of bar animation per whole unit of fill.</summary>
     public const float FILL_TIME = 3.0f;
 
-    public Text loadingStep = null!;
-    public Image loadingBar = null!;
-    public CanvasGroup group = null!;
+    [Wired] public Text loadingStep = null!;
+    [Wired] public Image loadingBar = null!;
+    [Wired] public CanvasGroup group = null!;
     private Tween? fillAnimation;
     private Tween? fade;
 

@@ -7,11 +7,11 @@ namespace Trailgrip.Game.Maps;
 /// <summary>A community browser row: name, votes, date, author and a play button.</summary>
 public sealed class RowMapController : Component, IRowMapController
 {
-    public Text map_name = null!;
-    public Text votes = null!;
-    public Text creation_date = null!;
-    public Text author = null!;
-    public Button playButton = null!;
+    [Wired] public Text map_name = null!;
+    [Wired] public Text votes = null!;
+    [Wired] public Text creation_date = null!;
+    [Wired] public Text author = null!;
+    [Wired] public Button playButton = null!;
     public string fullMapName = "";
 
     public void Populate(CustomMapJSON data, Action<IRowMapController, string> mapSelected)

@@ -10,11 +10,11 @@ public sealed class RowMapControllerNoDate : Component, IRowMapController
 {
     public const float TRANSITION_DURATION = 0.3f;
 
-    public Text map_name = null!;
-    public Text votes = null!;
-    public Text author = null!;
-    public Button selectButton = null!;
-    public Image background = null!;
+    [Wired] public Text map_name = null!;
+    [Wired] public Text votes = null!;
+    [Wired] public Text author = null!;
+    [Wired] public Button selectButton = null!;
+    [Wired] public Image background = null!;
     public Color selectedColor = new(0f, 0f, 0f, 190f / 255f);
     public Color unselectedColor = new(0f, 0f, 0f, 0f);
     public string fullMapName = "";

@@ -6,7 +6,7 @@ namespace Trailgrip.Game.UI;
 /// <summary>Fades its element's opacity towards <see cref="maxAlpha"/>; on reaching full opacity it turns round and fades out.</summary>
 public sealed class FadeoutElement : Component
 {
-    public CanvasGroup canvasGroup = null!;
+    [Wired] public CanvasGroup canvasGroup = null!;
     public float fadeDuration = 3f;
     public float maxAlpha = 1f;
     public float lerpParam;

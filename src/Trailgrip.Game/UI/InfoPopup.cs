@@ -1,3 +1,4 @@
+using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
 
 namespace Trailgrip.Game.UI;
@@ -5,7 +6,7 @@ namespace Trailgrip.Game.UI;
 /// <summary>A message with a title, a description and an OK button that closes it and then runs the callbacks of this showing.</summary>
 public class InfoPopup : BasePopup
 {
-    public Button OkButton = null!;
+    [Wired] public Button OkButton = null!;
 
     public override void ClearCallbacks()
     {

@@ -6,8 +6,8 @@ namespace Trailgrip.Game.UI;
 /// <summary>An OK/cancel dialogue that hands its own value to a callback when OK is pressed.</summary>
 public abstract class PopupController<T> : Component, IBackHandler
 {
-    public Button okButton = null!;
-    public Button cancelButton = null!;
+    [Wired] public Button okButton = null!;
+    [Wired] public Button cancelButton = null!;
     public Action<T>? OkPressedCallback;
 
     protected override void Awake()

@@ -5,34 +5,13 @@ using Trailgrip.Game.Core;
 namespace Trailgrip.Game.UI;
 
 /// <summary>Makes each popup type once per scene from its template and shows it on the interface canvas.</summary>
-public sealed class PopupManager : Component
+[SingletonObjectName(nameof(PopupManager))]
+public sealed class PopupManager : Singleton<PopupManager>
 {
     /// <summary>The tag of the interface canvas that popups are placed on.</summary>
     public const string CANVAS_UI = "CanvasUI";
 
-    private static PopupManager? instance;
-
     private readonly Dictionary<Type, BasePopup> cachedPanels = new();
-
-    public static PopupManager Instance
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-                instance = GameObject.FindObjectOfType<PopupManager>() ?? new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
-            return instance;
-        }
-    }
-
-    protected override void Awake()
-    {
-        if (instance != null && !instance.IsDestroyed && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-    }
 
     public void ShowPopup<T>(Action<T>? processPopup = null) where T : BasePopup
     {

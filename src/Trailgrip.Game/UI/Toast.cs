@@ -6,8 +6,8 @@ namespace Trailgrip.Game.UI;
 /// <summary>A one-line notice with an OK button.</summary>
 public sealed class Toast : Component
 {
-    public Text toastText = null!;
-    public Button okButton = null!;
+    [Wired] public Text toastText = null!;
+    [Wired] public Button okButton = null!;
     private Action? onCloseAction;
 
     /// <summary>Wires OK and hides the toast; run once when its scene starts.</summary>

@@ -11,20 +11,20 @@ namespace Trailgrip.Game.UI;
 /// <summary>The garage scene's menu root: wires the main buttons to their panels and holds the scene's toast.</summary>
 public sealed class UIMainMenuController : Component
 {
-    public Button singlePlayer = null!;
-    public Button multiPlayer = null!;
-    public Button garage = null!;
-    public Button createMap = null!;
+    [Wired] public Button singlePlayer = null!;
+    [Wired] public Button multiPlayer = null!;
+    [Wired] public Button garage = null!;
+    [Wired] public Button createMap = null!;
 
-    public UISinglePlayer singlePlayerPanel = null!;
-    public UIGaragePanel garagePanel = null!;
-    public UIMainMenu mainMenuPanel = null!;
-    public LobbyViewController multiplayerPanel = null!;
-    public UICommunityMaps communityMapsPanel = null!;
-    public UICreateRoomScreen createRoomPanel = null!;
-    public UISelectLevel selectLevel = null!;
+    [Wired] public UISinglePlayer singlePlayerPanel = null!;
+    [Wired] public UIGaragePanel garagePanel = null!;
+    [Wired] public UIMainMenu mainMenuPanel = null!;
+    [Wired] public LobbyViewController multiplayerPanel = null!;
+    [Wired] public UICommunityMaps communityMapsPanel = null!;
+    [Wired] public UICreateRoomScreen createRoomPanel = null!;
+    [Wired] public UISelectLevel selectLevel = null!;
 
-    public Toast Toast = null!;
+    [Wired] public Toast Toast = null!;
 
     protected override void Awake()
     {

@@ -1,13 +1,13 @@
+using Trailgrip.Engine.Core;
+
 namespace Trailgrip.Game.UI;
 
-/// <summary>Switches between menu panels and keeps the history that the back action walks; lives for the whole process.</summary>
+/// <summary>Switches between menu panels and keeps the history that the back action walks; lives as long as the game runs.</summary>
 public sealed class UITransitionsManager
 {
-    private static UITransitionsManager? instance;
-
     private readonly Stack<PanelTransition> panelsHistory = new();
 
-    public static UITransitionsManager Instance => instance ??= new UITransitionsManager();
+    public static UITransitionsManager Instance => EngineContext.Current.Single(static () => new UITransitionsManager());
 
     /// <summary>The panel now shown.</summary>
     public BasePanel? ActivePanel;
@@ -44,6 +44,4 @@ public sealed class UITransitionsManager
         if (ActivePanel != null && !ActivePanel.IsDestroyed && ActivePanel != previous) ActivePanel.GameObject.SetActive(false);
         ActivePanel = previous;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -1,25 +1,14 @@
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Hosting;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Core;
 
-/// <summary>A fresh headless host per test, a journal for callback order and the log lines of the test.</summary>
-public abstract class HostedTest : IDisposable
+/// <summary>A fresh headless host per test, with a journal for callback order.</summary>
+public abstract class HostedTest(int framesPerSecond = 60) : HostTest(framesPerSecond)
 {
-    private readonly bool consoleWasOn = Log.WriteToConsole;
-
-    protected HostedTest(int framesPerSecond = 60)
-    {
-        Log.WriteToConsole = false;
-        Host = new HeadlessHost(framesPerSecond);
-        LogLines = Log.Capture();
-    }
-
-    protected HeadlessHost Host { get; }
-    protected LogCapture LogLines { get; }
     protected List<string> Journal { get; } = new();
 
-    /// <summary>Names unique to this test, so registrations (which outlive a host) cannot clash.</summary>
+    /// <summary>Names unique to this test, so registrations (which are shared by every context) cannot clash.</summary>
     protected string UniqueName(string name) => $"{GetType().Name}.{name}.{Guid.NewGuid():N}";
 
     protected LifecycleRecorder Record(GameObject target, string label) =>
@@ -43,12 +32,4 @@ public abstract class HostedTest : IDisposable
     /// <summary>Like <see cref="Take()"/>, keeping only entries of the named callbacks ("OnDestroy").</summary>
     protected string[] Take(params string[] callbacks) =>
         Take().Where(entry => callbacks.Contains(entry[(entry.IndexOf('.') + 1)..])).ToArray();
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        LogLines.Dispose();
-        Log.WriteToConsole = consoleWasOn;
-        GC.SuppressFinalize(this);
-    }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Trailgrip.Engine.Input;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Input;
 
-public sealed class GamepadPointerTests
+public sealed class GamepadPointerTests : EngineTest
 {
     private static readonly Vector2 Window = new(1280f, 720f);
 
@@ -56,15 +57,8 @@ public sealed class GamepadPointerTests
     {
         var frame = Frame(new Vector2(100f, 200f), new Vector2(1f, 0f), GamepadButton.South);
         GamepadPointer.Enabled = false;
-        try
-        {
-            Assert.False(GamepadPointer.Apply(frame, 0.1f, Window));
-        }
-        finally
-        {
-            GamepadPointer.Enabled = true;
-        }
 
+        Assert.False(GamepadPointer.Apply(frame, 0.1f, Window));
         Assert.Empty(frame.HeldPointerButtons);
         Assert.Equal(new Vector2(100f, 200f), frame.PointerPosition);
     }

@@ -1,15 +1,12 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Rendering;
 
-public sealed class ScreenLayersTests : IDisposable
+public sealed class ScreenLayersTests : EngineTest
 {
     private readonly List<string> drawn = new();
-    private readonly List<IScreenLayer> added = new();
-    private readonly bool consoleWasOn = Log.WriteToConsole;
-
-    public ScreenLayersTests() => Log.WriteToConsole = false;
 
     private sealed class Layer(string name, int order, List<string> drawn, bool fails = false) : IScreenLayer
     {
@@ -25,7 +22,6 @@ public sealed class ScreenLayersTests : IDisposable
     private void Add(string name, int order, bool fails = false)
     {
         var layer = new Layer(name, order, drawn, fails);
-        added.Add(layer);
         ScreenLayers.Add(layer);
     }
 
@@ -45,7 +41,6 @@ public sealed class ScreenLayersTests : IDisposable
     [Fact]
     public void A_failing_layer_is_reported_once_and_does_not_stop_the_others()
     {
-        using var log = Log.Capture();
         Add("broken", 1, fails: true);
         Add("fine", 2);
 
@@ -53,12 +48,7 @@ public sealed class ScreenLayersTests : IDisposable
         ScreenLayers.DrawAll();
 
         Assert.Equal(["broken", "fine", "broken", "fine"], drawn);
-        Assert.Single(log.Lines, line => line.Text.Contains("broken"));
-    }
-
-    public void Dispose()
-    {
-        foreach (var layer in added) ScreenLayers.Remove(layer);
-        Log.WriteToConsole = consoleWasOn;
+        Assert.Single(LogLines.Lines, line => line.Text.Contains("broken"));
+        LogLines.Expect("broken");
     }
 }

@@ -3,15 +3,20 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.Input;
 using Trailgrip.Engine.UI;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.UI;
 
-/// <summary>A headless host with a 1920 x 1080 screen (canvas scale 1) and pointer helpers.</summary>
+/// <summary>A headless host with a 1920 x 1080 screen (canvas scale 1), a guarded log and pointer helpers.</summary>
 internal sealed class UiScene : IDisposable
 {
+    private readonly LogGuard log = new();
+    private readonly PlayerInput player;
+
     public UiScene(int width = 1920, int height = 1080)
     {
         Host = new HeadlessHost();
+        player = new PlayerInput(Host);
         Screen.SetSize(width, height);
         UiClipboard.Current = Clipboard;
         Canvas = UiObject.CreateCanvas("Canvas");
@@ -38,28 +43,16 @@ internal sealed class UiScene : IDisposable
         return button;
     }
 
-    public void Click(Vector2 at) => Drag(at, at);
+    public void Click(Vector2 at) => player.Click(at);
 
     /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> in one frame, release there.</summary>
-    public void Drag(Vector2 from, Vector2 to)
-    {
-        Input.MovePointer(from);
-        Host.Step();
-        Input.PressPointer();
-        Host.Step();
-        Input.MovePointer(to);
-        Host.Step();
-        Input.ReleasePointer();
-        Host.Step();
-    }
+    public void Drag(Vector2 from, Vector2 to) => player.Drag(from, to);
 
-    public void Tap(Key key)
-    {
-        Input.Hold(key);
-        Host.Step();
-        Input.Release(key);
-        Host.Step();
-    }
+    public void Tap(Key key) => player.Tap(key);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        log.Dispose();
+    }
 }

@@ -1,13 +1,12 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Game.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Core;
 
-public sealed class GameManagerTests
+public sealed class GameManagerTests : HostTest
 {
-    public GameManagerTests() => GameManager.ResetForTests();
-
     [Fact]
     public void Starts_in_single_player_on_the_forest_with_nothing_selected()
     {
@@ -23,7 +22,6 @@ public sealed class GameManagerTests
     [Fact]
     public void Keeps_its_values_across_scene_loads()
     {
-        using var host = new HeadlessHost();
         SceneManager.Register("GameManagerTests.A", () => { });
         var level = new Level("career_1");
         GameManager.Instance.PlayMode = PlayMode.Career;

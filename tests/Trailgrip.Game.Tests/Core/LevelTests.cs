@@ -1,11 +1,12 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Game.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Core;
 
-public sealed class LevelTests
+public sealed class LevelTests : EngineTest
 {
-    public LevelTests() => Prefs.UseInMemoryForTests();
+    public LevelTests() => Prefs.UseInMemory();
 
     [Fact]
     public void A_level_without_a_stored_time_reports_minus_one_and_is_not_completed()

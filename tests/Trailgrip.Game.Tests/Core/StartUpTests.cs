@@ -2,25 +2,22 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Core;
 
-public sealed class StartUpTests : IDisposable
+public sealed class StartUpTests : HostTest
 {
-    private readonly HeadlessHost host = new();
-
     public StartUpTests()
     {
-        Prefs.UseInMemoryForTests();
+        Prefs.UseInMemory();
         GameContent.RegisterAll();
     }
-
-    public void Dispose() => host.Dispose();
 
     private void Launch()
     {
         SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == Constants.SceneNames.GARAGE, 5f), "the garage never loaded");
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == Constants.SceneNames.GARAGE, 5f), "the garage never loaded");
     }
 
     [Fact]

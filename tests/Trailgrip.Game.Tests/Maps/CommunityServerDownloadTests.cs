@@ -30,7 +30,7 @@ public sealed class CommunityServerDownloadTests : IAsyncLifetime
     public void A_map_that_was_never_published_rejects_with_MapNotPublishedException_and_logs_the_error()
     {
         MapPublishing.Publish(game, "Dunes~20260101120000.txt", "ana", TestMapTexts.Small(1));
-        using var log = Log.Capture();
+        var log = game.LogLines;
 
         var download = MapDownload.Of(game, "Dunes~20260101120001.txt");
 

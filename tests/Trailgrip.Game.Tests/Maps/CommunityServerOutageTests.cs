@@ -27,8 +27,11 @@ public sealed class CommunityServerOutageTests : IAsyncLifetime
         else GameSettings.Current.MapServerUrl = $"http://127.0.0.1:{FreeLoopbackPort.Pick()}";
     }
 
-    private static bool LoggedNetworkError(LogCapture log) =>
-        log.Lines.Any(line => line.Level == LogLevel.Error && line.Text.StartsWith("Error: ", StringComparison.Ordinal) && line.Text.Length > "Error: ".Length);
+    private static bool LoggedNetworkError(LogCapture log)
+    {
+        log.Expect("Error: ");
+        return log.Lines.Any(line => line.Level == LogLevel.Error && line.Text.StartsWith("Error: ", StringComparison.Ordinal) && line.Text.Length > "Error: ".Length);
+    }
 
     [Theory]
     [InlineData(Outage.ServerStopped)]
@@ -42,7 +45,7 @@ public sealed class CommunityServerOutageTests : IAsyncLifetime
         Assert.True(game.StepUntil(() => list.Transform.Children.Count > 0), "the first listing never arrived");
         var shown = MapRowTemplates.Rows<RowMapController>(list);
         await Cause(outage);
-        using var log = Log.Capture();
+        var log = game.LogLines;
 
         list.RequestNewMaps();
 
@@ -58,7 +61,7 @@ public sealed class CommunityServerOutageTests : IAsyncLifetime
     {
         MapPublishing.Publish(game, Dunes, "ana", TestMapTexts.Small(1));
         await Cause(outage);
-        using var log = Log.Capture();
+        var log = game.LogLines;
 
         var download = MapDownload.Of(game, Dunes);
 

@@ -5,6 +5,7 @@ using Trailgrip.Engine.Web;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
 using WebRequest = Trailgrip.Engine.Web.WebRequest;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Maps;
 
@@ -50,7 +51,6 @@ public sealed class EmbeddedMapServerTests : IDisposable
         Assert.Equal(port, server.BaseAddress.Port);
         Assert.True(File.Exists(Path.Combine(dataFolder, "maps.db")));
         using var game = new MapClientFixture(settings.MapServerUrl);
-        WebRequest.Transport = new HttpWebTransport();
         MapPublishing.Publish(game, "Dunes~20260101120000.txt", "ana", TestMapTexts.Small(1));
         var list = game.NewList();
         list.RequestTopVotes();

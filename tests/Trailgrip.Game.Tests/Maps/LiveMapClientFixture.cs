@@ -1,5 +1,3 @@
-using Trailgrip.Engine.Web;
-
 namespace Trailgrip.Game.Tests.Maps;
 
 /// <summary>A headless game whose map client talks to a <see cref="LiveMapServer"/> through the real HTTP transport.</summary>
@@ -8,8 +6,6 @@ public sealed class LiveMapClientFixture : MapClientFixture, IAsyncDisposable
     private LiveMapClientFixture(LiveMapServer server) : base(server.Url)
     {
         Server = server;
-        // Another test may have left a fake behind; these tests are about the real socket.
-        WebRequest.Transport = new HttpWebTransport();
     }
 
     public LiveMapServer Server { get; }

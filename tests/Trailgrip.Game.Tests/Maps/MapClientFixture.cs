@@ -3,6 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.Web;
 using Trailgrip.Game.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Maps;
 
@@ -15,18 +16,19 @@ public class MapClientFixture : IDisposable
     /// <summary>How long a real request may take before a test gives up on it.</summary>
     public static readonly TimeSpan RealTimeCap = TimeSpan.FromSeconds(10);
 
-    private readonly IWebTransport originalTransport = WebRequest.Transport;
+    private readonly LogGuard log = new();
 
     public MapClientFixture(string baseUrl = "http://maps.test")
     {
         BaseUrl = baseUrl;
         Host = new HeadlessHost();
-        Prefs.UseInMemoryForTests();
+        Prefs.UseInMemory();
         GameSettings.Current = new GameSettings { MapServerUrl = baseUrl, MapServerApiKey = ApiKey, MapServerSecretKey = SecretKey };
     }
 
     public string BaseUrl { get; }
     public HeadlessHost Host { get; }
+    public LogCapture LogLines => log.Lines;
 
     public TestMapList NewList()
     {
@@ -52,8 +54,8 @@ public class MapClientFixture : IDisposable
 
     public virtual void Dispose()
     {
-        WebRequest.Transport = originalTransport;
         Host.Dispose();
+        log.Dispose();
         GC.SuppressFinalize(this);
     }
 }

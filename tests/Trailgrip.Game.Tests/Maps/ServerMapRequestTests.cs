@@ -55,7 +55,7 @@ public sealed class ServerMapRequestTests : IDisposable
         game.Host.Step();
 
         Answer(body, body.StartsWith('<') ? 502 : 200);
-        using var log = Log.Capture();
+        var log = game.LogLines;
         list.RequestNewMaps();
         game.Host.Step();
 
@@ -72,7 +72,7 @@ public sealed class ServerMapRequestTests : IDisposable
         game.Host.Step();
 
         server.Respond(_ => true, _ => WebResponse.NetworkFailure("Cannot connect to destination host"));
-        using var log = Log.Capture();
+        var log = game.LogLines;
         list.RequestNewMaps();
         game.Host.Step();
 

@@ -57,7 +57,7 @@ public sealed class PopupManagerTests : UiTest
     public void HidePopup_closes_a_shown_popup_and_before_any_showing_does_nothing_and_creates_nothing()
     {
         UiObject.CreateCanvas("Canvas");
-        using var log = Log.Capture();
+        var log = LogLines;
 
         PopupManager.Instance.HidePopup<InfoPopup>();
         Assert.Empty(GameObject.FindObjectsOfType<InfoPopup>(includeInactive: true));
@@ -100,7 +100,7 @@ public sealed class PopupManagerTests : UiTest
     public void A_missing_template_logs_its_path_shows_nothing_and_skips_the_set_up(bool withTexts)
     {
         UiObject.CreateCanvas("Canvas");
-        using var log = Log.Capture();
+        var log = LogLines;
         var setUpCalled = false;
 
         if (withTexts) PopupManager.Instance.ShowPopup<UnregisteredPopup>("Title", "Text", _ => setUpCalled = true);
@@ -116,7 +116,7 @@ public sealed class PopupManagerTests : UiTest
     {
         var canvas = UiObject.CreateCanvas("Canvas");
         Resources.Register(Paths.POPUPS + nameof(HollowPopup), () => UiObject.Create("NotAPopup"));
-        using var log = Log.Capture();
+        var log = LogLines;
         var setUpCalled = false;
 
         PopupManager.Instance.ShowPopup<HollowPopup>(_ => setUpCalled = true);

@@ -6,6 +6,7 @@ using Trailgrip.Engine.UI;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.UI;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.UI;
 
@@ -13,30 +14,15 @@ namespace Trailgrip.Game.Tests.UI;
 /// A headless host with clean menu singletons and the game's content registered, plus helpers to build
 /// wired fixtures and to press, click and key the way a player would.
 /// </summary>
-public abstract class UiTest : IDisposable
+public abstract class UiTest : HostTest
 {
     protected UiTest()
     {
-        Host = new HeadlessHost();
-        Prefs.UseInMemoryForTests();
-        UITransitionsManager.ResetForTests();
-        Repository.ResetForTests();
+        Prefs.UseInMemory();
         GameContent.RegisterAll();
     }
 
-    protected HeadlessHost Host { get; }
-
-    protected SimulatedInput Input => Host.SimulatedInput;
-
     protected static UITransitionsManager Transitions => UITransitionsManager.Instance;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        UITransitionsManager.ResetForTests();
-        Repository.ResetForTests();
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>Builds like a template does: fields are wired before any Awake runs.</summary>
     protected static T Construct<T>(Func<T> build) where T : Component
@@ -80,22 +66,8 @@ public abstract class UiTest : IDisposable
     /// <summary>A mouse press and release at the centre of <paramref name="target"/>'s rect on screen.</summary>
     protected void ClickOn(GameObject target) => ClickAt(CentreOf(target));
 
-    protected void ClickAt(Vector2 position)
-    {
-        Input.MovePointer(position);
-        Host.Step();
-        Input.PressPointer();
-        Host.Step();
-        Input.ReleasePointer();
-        Host.Step();
-    }
+    protected void ClickAt(Vector2 position) => Player.Click(position);
 
     /// <summary>Holds the key for one frame, then lets go.</summary>
-    protected void Tap(Key key)
-    {
-        Input.Hold(key);
-        Host.Step();
-        Input.Release(key);
-        Host.Step();
-    }
+    protected void Tap(Key key) => Player.Tap(key);
 }

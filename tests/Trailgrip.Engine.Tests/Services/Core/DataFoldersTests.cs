@@ -1,5 +1,7 @@
 using Trailgrip.Engine.Core;
 
+using Trailgrip.Testing;
+
 namespace Trailgrip.Engine.Tests.Services.Core;
 
 public sealed class DataFoldersTests : IDisposable

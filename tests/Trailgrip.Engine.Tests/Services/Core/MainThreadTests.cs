@@ -1,22 +1,10 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Core;
 
-public sealed class MainThreadTests : IDisposable
+public sealed class MainThreadTests : EngineTest
 {
-    public MainThreadTests()
-    {
-        MainThread.Reset();
-        Log.ResetForTests();
-        Log.WriteToConsole = false;
-    }
-
-    public void Dispose()
-    {
-        MainThread.Reset();
-        Log.WriteToConsole = true;
-    }
-
     [Fact]
     public void Actions_posted_from_another_thread_run_on_the_draining_thread()
     {
@@ -54,7 +42,7 @@ public sealed class MainThreadTests : IDisposable
     [Fact]
     public void A_throwing_action_is_logged_and_the_rest_still_run()
     {
-        using var capture = Log.Capture();
+
         var ran = new List<int>();
         MainThread.Post(() => ran.Add(1));
         MainThread.Post(() => throw new InvalidOperationException("socket gone"));
@@ -63,7 +51,7 @@ public sealed class MainThreadTests : IDisposable
         Assert.Equal(3, MainThread.Drain());
 
         Assert.Equal([1, 3], ran);
-        Assert.True(capture.Contains(LogLevel.Error, "socket gone"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "socket gone"));
     }
 
     [Fact]

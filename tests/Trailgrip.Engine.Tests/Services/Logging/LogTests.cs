@@ -1,22 +1,22 @@
 using System.Text.RegularExpressions;
 using Trailgrip.Engine.Core;
 
+using Trailgrip.Testing;
+
 namespace Trailgrip.Engine.Tests.Services.Logging;
 
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public LogTests()
-    {
-        Log.ResetForTests();
-        Log.WriteToConsole = false;
-    }
+    private readonly bool consoleWasOn = Log.WriteToConsole;
+
+    public LogTests() => Log.WriteToConsole = false;
 
     public void Dispose()
     {
-        Log.ResetForTests();
-        Log.WriteToConsole = true;
+        Log.CloseFile();
+        Log.WriteToConsole = consoleWasOn;
         folder.Dispose();
     }
 
@@ -125,7 +125,7 @@ public sealed class LogTests : IDisposable
         Log.CloseFile();
         Log.OpenFile(path);
         Log.Error("third");
-        Log.ResetForTests();
+        Log.CloseFile();
         Log.Info("not written");
 
         var lines = ReadShared(path);

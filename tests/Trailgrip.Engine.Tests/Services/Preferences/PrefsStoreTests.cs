@@ -1,31 +1,18 @@
 using System.Text.Json;
 using Trailgrip.Engine.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Preferences;
 
-public sealed class PrefsStoreTests : IDisposable
+public sealed class PrefsStoreTests : EngineTest
 {
     private readonly TempFolder folder = new();
-    private readonly LogCapture log;
-
-    public PrefsStoreTests()
-    {
-        Log.ResetForTests();
-        Log.WriteToConsole = false;
-        log = Log.Capture();
-    }
 
     private string MainFile => folder.File(PrefsStore.FileName);
 
     private string BackupFile => MainFile + ".bak";
 
-    public void Dispose()
-    {
-        log.Dispose();
-        Log.WriteToConsole = true;
-        Prefs.ResetForTests();
-        folder.Dispose();
-    }
+    protected override void OnDispose() => folder.Dispose();
 
     [Fact]
     public void Values_survive_reopening_with_their_types()
@@ -47,7 +34,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal("Ána \"quoted\" 🚙", reopened.GetString("nickname"));
         Assert.False(reopened.HasKey("gone"));
         Assert.Equal(["lowest", "money", "nickname", "selected_car_id"], reopened.Keys.Order(StringComparer.Ordinal));
-        Assert.Empty(log.Lines);
+        Assert.Empty(LogLines.Lines);
     }
 
     [Theory]
@@ -90,7 +77,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(250, reopened.GetInt("money"));
         Assert.Equal("b", reopened.GetString("selected_car_id"));
         Assert.False(File.Exists(MainFile + ".tmp"));
-        Assert.True(log.Contains(LogLevel.Warning, "unfinished prefs save"));
+        Assert.True(LogLines.Contains(LogLevel.Warning, "unfinished prefs save"));
     }
 
     [Theory]
@@ -113,11 +100,11 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(250, reopened.GetInt("money"));
         var aside = Assert.Single(Directory.GetFiles(folder.Path, PrefsStore.FileName + ".corrupt-*"));
         Assert.Equal(broken, File.ReadAllText(aside));
-        Assert.True(log.Contains(LogLevel.Error, "is unreadable"));
-        Assert.True(log.Contains(LogLevel.Warning, "restored from the backup"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "is unreadable"));
+        Assert.True(LogLines.Contains(LogLevel.Warning, "restored from the backup"));
 
         // The restored values are written back, so the next start is clean.
-        log.Dispose();
+        LogLines.Dispose();
         using var next = Log.Capture();
         Assert.Equal(250, PrefsStore.Open(folder.Path).GetInt("money"));
         Assert.Empty(next.Lines);
@@ -137,7 +124,8 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(reopened.Keys);
         Assert.Single(Directory.GetFiles(folder.Path, PrefsStore.FileName + ".corrupt-*"));
         Assert.Single(Directory.GetFiles(folder.Path, PrefsStore.FileName + ".bak.corrupt-*"));
-        Assert.True(log.Contains(LogLevel.Error, "Prefs start empty"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "Prefs start empty"));
+        LogLines.Expect("is unreadable");
 
         reopened.SetInt("money", 5);
         Assert.Equal(5, PrefsStore.Open(folder.Path).GetInt("money"));
@@ -166,7 +154,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Null(store.FilePath);
         Assert.Equal(250, store.GetInt("money"));
-        Assert.True(log.Contains(LogLevel.Error, "in memory only"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "in memory only"));
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
@@ -187,9 +175,8 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Prefs_facade_works_on_the_opened_store_and_warns_when_used_unopened()
     {
-        Prefs.ResetForTests();
         Prefs.SetInt("early", 1);
-        Assert.True(log.Contains(LogLevel.Warning, "before Prefs.Open"));
+        Assert.True(LogLines.Contains(LogLevel.Warning, "before a store was opened"));
 
         Prefs.Open(folder.Path);
         Prefs.SetInt("money", 250);

@@ -1,27 +1,11 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Promises;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Promises;
 
-public sealed class PromiseTests : IDisposable
+public sealed class PromiseTests : EngineTest
 {
-    private readonly LogCapture log;
-
-    public PromiseTests()
-    {
-        MainThread.Reset();
-        Log.ResetForTests();
-        Log.WriteToConsole = false;
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        MainThread.Reset();
-        Log.WriteToConsole = true;
-    }
-
     [Fact]
     public void Values_pass_along_the_chain()
     {
@@ -84,7 +68,7 @@ public sealed class PromiseTests : IDisposable
         Assert.Empty(steps);
         Assert.Same(failure, caught);
         Assert.Equal(PromiseState.Resolved, end.State);
-        Assert.Empty(log.Lines);
+        Assert.Empty(LogLines.Lines);
     }
 
     [Fact]
@@ -126,7 +110,7 @@ public sealed class PromiseTests : IDisposable
 
         Assert.Equal(["a", "late", "resolved passes catch"], seen);
         MainThread.Drain();
-        Assert.Empty(log.Lines);
+        Assert.Empty(LogLines.Lines);
     }
 
     [Fact]
@@ -152,11 +136,12 @@ public sealed class PromiseTests : IDisposable
         source.Then(x => x + 1).Then(_ => { });
 
         source.Reject(new InvalidOperationException("download failed"));
-        Assert.Empty(log.Lines);
+        Assert.Empty(LogLines.Lines);
         MainThread.Drain();
 
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(LogLines.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
+        LogLines.Expect("Unhandled promise rejection");
         Assert.Contains("Unhandled promise rejection", line.Text);
         Assert.Contains("download failed", line.Text);
     }

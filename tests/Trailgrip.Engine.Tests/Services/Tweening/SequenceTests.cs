@@ -1,24 +1,13 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Tweening;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Tweening;
 
-public sealed class SequenceTests : IDisposable
+public sealed class SequenceTests : EngineTest
 {
     private readonly List<string> events = new();
     private float a, b, d;
-
-    public SequenceTests()
-    {
-        Tweens.KillAll();
-        Log.WriteToConsole = false;
-    }
-
-    public void Dispose()
-    {
-        Tweens.KillAll();
-        Log.WriteToConsole = true;
-    }
 
     /// <summary>A (1 s) with B (0.5 s) joined, callback C, then D (0.5 s), then callback E.</summary>
     private Sequence BuildTimeline()
@@ -134,6 +123,7 @@ public sealed class SequenceTests : IDisposable
         Assert.True(sequence.IsComplete);
         Assert.Equal(1f, a);
         Assert.Equal(2, log.Lines.Count(line => line.Level == LogLevel.Error));
+        LogLines.Expect("A tween failed and was killed");
     }
 
     [Fact]

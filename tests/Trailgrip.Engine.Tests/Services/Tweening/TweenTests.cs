@@ -1,28 +1,13 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Tweening;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Tweening;
 
-public sealed class TweenTests : IDisposable
+public sealed class TweenTests : EngineTest
 {
-    private readonly LogCapture log;
     private float value;
-
-    public TweenTests()
-    {
-        Tweens.KillAll();
-        Log.ResetForTests();
-        Log.WriteToConsole = false;
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        Tweens.KillAll();
-        Log.WriteToConsole = true;
-    }
 
     [Theory]
     [InlineData(0.1f, 10)]
@@ -175,7 +160,8 @@ public sealed class TweenTests : IDisposable
         Assert.False(broken.IsComplete);
         Assert.True(fine.IsComplete);
         Assert.Equal(1f, healthy);
-        Assert.Single(log.Lines, line => line.Level == LogLevel.Error && line.Text.Contains("UIImage", StringComparison.Ordinal));
+        Assert.Single(LogLines.Lines, line => line.Level == LogLevel.Error && line.Text.Contains("UIImage", StringComparison.Ordinal));
+        LogLines.Expect("A tween failed and was killed");
     }
 
     [Fact]

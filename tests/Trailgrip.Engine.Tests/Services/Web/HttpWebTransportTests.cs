@@ -3,22 +3,16 @@ using System.Net.Sockets;
 using System.Text;
 using Trailgrip.Engine.Web;
 using WebRequest = Trailgrip.Engine.Web.WebRequest;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Web;
 
-public sealed class HttpWebTransportTests : IDisposable
+public sealed class HttpWebTransportTests : EngineTest
 {
     private const float Patience = 10f;
-    private readonly IWebTransport before = WebRequest.Transport;
     private readonly TempFolder folder = new();
 
-    public HttpWebTransportTests() => WebRequest.Transport = new HttpWebTransport();
-
-    public void Dispose()
-    {
-        WebRequest.Transport = before;
-        folder.Dispose();
-    }
+    protected override void OnDispose() => folder.Dispose();
 
     [Theory]
     [InlineData("/maps/?page=1", 200, "OK", "[]", false)]

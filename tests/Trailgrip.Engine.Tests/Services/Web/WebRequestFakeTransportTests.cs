@@ -1,16 +1,14 @@
 using Trailgrip.Engine.Web;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Services.Web;
 
-public sealed class WebRequestFakeTransportTests : IDisposable
+public sealed class WebRequestFakeTransportTests : EngineTest
 {
     private const string MapsUrl = "https://maps.example/maps/?page=1";
     private readonly FakeWebTransport fake = new();
-    private readonly IWebTransport before = WebRequest.Transport;
 
     public WebRequestFakeTransportTests() => WebRequest.Transport = fake;
-
-    public void Dispose() => WebRequest.Transport = before;
 
     [Fact]
     public void A_get_answered_with_200_gives_the_body()
