@@ -48,7 +48,16 @@ public sealed class PopupManager : Singleton<PopupManager>
             Log.Error($"Popup template not found at '{path}'.");
             return null;
         }
-        var clone = GameObject.Instantiate(template, ChooseParent()?.Transform);
+        GameObject clone;
+        try
+        {
+            clone = GameObject.Instantiate(template, ChooseParent()?.Transform);
+        }
+        catch (UnwiredFieldException ex)
+        {
+            Log.Error(ex.Message);
+            return null;
+        }
         var popup = clone.GetComponent<T>();
         if (popup == null)
         {

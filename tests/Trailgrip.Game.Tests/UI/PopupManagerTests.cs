@@ -111,6 +111,25 @@ public sealed class PopupManagerTests : UiTest
         Assert.Empty(GameObject.FindObjectsOfType<UnregisteredPopup>(includeInactive: true));
     }
 
+    /// <summary>An information popup whose template forgets its OK button.</summary>
+    public sealed class ButtonlessPopup : InfoPopup;
+
+    [Fact]
+    public void A_template_that_forgets_a_wired_field_is_an_error_naming_the_field_and_shows_nothing()
+    {
+        var canvas = UiObject.CreateCanvas("Canvas");
+        Resources.Register(Paths.POPUPS + nameof(ButtonlessPopup), () => UiObject.Create(nameof(ButtonlessPopup)).AddComponent<ButtonlessPopup>().GameObject);
+
+        PopupManager.Instance.ShowPopup<ButtonlessPopup>();
+        Host.Step();
+
+        // Left alone, this line is what fails the test through the log guard.
+        var line = Assert.Single(LogLines.UnexpectedErrors);
+        Assert.Contains("ButtonlessPopup.OkButton", line.Text);
+        Assert.Empty(canvas.Transform.Children);
+        LogLines.Expect("ButtonlessPopup.OkButton");
+    }
+
     [Fact]
     public void A_template_without_the_popup_component_logs_and_leaves_no_clone_behind()
     {
