@@ -25,13 +25,13 @@ public class MapCodecBenchmarks
     {
         var random = new Random(42);
         var heights = new float[513 * 513];
-        for (int i = 0; i < heights.Length; i++)
+        for (var i = 0; i < heights.Length; i++)
         {
             heights[i] = random.NextSingle();
         }
 
         var weights = new float[512 * 512 * 4];
-        for (int i = 0; i < weights.Length; i++)
+        for (var i = 0; i < weights.Length; i++)
         {
             weights[i] = random.NextSingle();
         }
@@ -43,7 +43,7 @@ public class MapCodecBenchmarks
                 new AlphaMap(512, 512, 512, [new(0), new(1), new(2), new(3)], weights)),
             SnapLinks = [],
         };
-        for (int i = 0; i < 2000; i++)
+        for (var i = 0; i < 2000; i++)
         {
             level.Objects.Add(new MapObject(
                 i, $"Objects/Tree{i % 7}", new Vector3(i, i * 0.5f, -i), Quaternion.Identity, Vector3.One,

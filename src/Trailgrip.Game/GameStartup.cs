@@ -25,14 +25,18 @@ public static class GameStartup
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+#pragma warning disable RS0030 // the log could not be opened, so standard error is the only place left to say why
             Console.Error.WriteLine($"The data folder {options.DataDir ?? "(default)"} cannot be used: {ex.Message}");
+#pragma warning restore RS0030
             return UnusableDataFolder;
         }
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
         var prefs = PrefsStore.Open(DataFolders.Writable);
         var settings = GameSettings.Load();
+#pragma warning disable RS0030 // before the first frame, so no frame waits; the start is to move off the main thread
         var mapServer = EmbeddedMapServer.StartIfNeededAsync(settings, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
             .GetAwaiter().GetResult();
+#pragma warning restore RS0030
         // The server may have been asked for any free port; the client follows the one it bound.
         if (mapServer != null) settings.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
 
@@ -57,7 +61,9 @@ public static class GameStartup
                 host.Context.Prefs = prefs;
                 GameSettings.Current = settings;
                 GameContent.RegisterAll();
+#pragma warning disable RS0030 // the script's ok/FAIL report lines are the program's output, read by whoever ran it
                 var runner = script != null ? new ScriptRunner(host, script, Console.Out) : null;
+#pragma warning restore RS0030
                 SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
                 exitCode = host.Run();
                 if (runner is { Finished: false }) exitCode = runner.ReportInterrupted();
@@ -65,7 +71,9 @@ public static class GameStartup
         }
         finally
         {
+#pragma warning disable RS0030 // after the last frame: the game waits for its server to stop before it exits
             mapServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
         Log.CloseFile();

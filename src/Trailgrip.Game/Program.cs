@@ -12,8 +12,7 @@ try
 }
 catch (ArgumentException ex)
 {
-    Console.Error.WriteLine($"{ex.Message}\n{CommandLine.Usage}");
-    return ScriptRunner.ExitBadScript;
+    return Refuse($"{ex.Message}\n{CommandLine.Usage}");
 }
 
 List<ScriptStep>? script = null;
@@ -25,14 +24,20 @@ if (options.ScriptFile != null)
     }
     catch (ScriptSyntaxException ex)
     {
-        Console.Error.WriteLine($"bad script {options.ScriptFile}: {ex.Message}");
-        return ScriptRunner.ExitBadScript;
+        return Refuse($"bad script {options.ScriptFile}: {ex.Message}");
     }
     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
     {
-        Console.Error.WriteLine($"bad script {options.ScriptFile}: {ex.Message}");
-        return ScriptRunner.ExitBadScript;
+        return Refuse($"bad script {options.ScriptFile}: {ex.Message}");
     }
 }
 
 return GameStartup.Run(options, script);
+
+static int Refuse(string message)
+{
+#pragma warning disable RS0030 // a bad command line is refused before the log is open: standard error is where it is read
+    Console.Error.WriteLine(message);
+#pragma warning restore RS0030
+    return ScriptRunner.ExitBadScript;
+}

@@ -13,7 +13,7 @@ public static class MapString
     {
         ArgumentNullException.ThrowIfNull(levelData);
         ArgumentNullException.ThrowIfNull(levelMeta);
-        long length = Base64Length(levelData.Length) + 1 + Base64Length(levelMeta.Length);
+        var length = Base64Length(levelData.Length) + 1 + Base64Length(levelMeta.Length);
         if (length > Array.MaxLength)
         {
             throw new ArgumentException("The level is too large to fit in a map string.");
@@ -22,7 +22,7 @@ public static class MapString
         // Encoding straight into the new string saves a second copy of a multi-megabyte map.
         return string.Create((int)length, (levelData, levelMeta), static (chars, blocks) =>
         {
-            Convert.TryToBase64Chars(blocks.levelData, chars, out int written);
+            Convert.TryToBase64Chars(blocks.levelData, chars, out var written);
             chars[written] = Separator;
             Convert.TryToBase64Chars(blocks.levelMeta, chars[(written + 1)..], out _);
         });
@@ -37,16 +37,16 @@ public static class MapString
             throw new MapFormatException("the map text is empty.");
         }
 
-        int first = text.IndexOf(Separator);
+        var first = text.IndexOf(Separator);
         if (first < 0)
         {
             throw new MapFormatException("there is no \"#\" between the level data and the level meta.");
         }
 
-        int second = text.IndexOf(Separator, first + 1);
-        int metaEnd = second < 0 ? text.Length : second;
-        byte[] data = DecodeBase64(text.AsSpan(0, first), "level data");
-        byte[] meta = DecodeBase64(text.AsSpan(first + 1, metaEnd - first - 1), "level meta");
+        var second = text.IndexOf(Separator, first + 1);
+        var metaEnd = second < 0 ? text.Length : second;
+        var data = DecodeBase64(text.AsSpan(0, first), "level data");
+        var meta = DecodeBase64(text.AsSpan(first + 1, metaEnd - first - 1), "level meta");
         return new MapBlocks(data, meta);
     }
 
@@ -79,10 +79,10 @@ public static class MapString
 
     private static byte[] DecodeBase64(ReadOnlySpan<char> piece, string what)
     {
-        int padding = piece.EndsWith("==") ? 2 : piece.EndsWith("=") ? 1 : 0;
-        int expected = Math.Max(0, (piece.Length + 3) / 4 * 3 - padding);
+        var padding = piece.EndsWith("==") ? 2 : piece.EndsWith("=") ? 1 : 0;
+        var expected = Math.Max(0, (piece.Length + 3) / 4 * 3 - padding);
         var bytes = new byte[expected];
-        if (!Convert.TryFromBase64Chars(piece, bytes, out int written))
+        if (!Convert.TryFromBase64Chars(piece, bytes, out var written))
         {
             throw new MapFormatException($"the {what} is not valid Base64.");
         }

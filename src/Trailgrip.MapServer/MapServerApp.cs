@@ -42,11 +42,8 @@ public static class MapServerApp
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
         });
-        builder.Services.Configure<FormOptions>(form =>
-        {
-            // Kestrel's body limit is the real cap; the form's own limits must never undercut it.
-            form.MultipartBodyLengthLimit = settings.MaxRequestBytes;
-        });
+        // Kestrel's body limit is the real cap; the form's own limits must never undercut it.
+        builder.Services.Configure<FormOptions>(form => form.MultipartBodyLengthLimit = settings.MaxRequestBytes);
 
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => MapStoreFactory.Create(settings));
@@ -57,7 +54,7 @@ public static class MapServerApp
 
         var app = builder.Build();
         app.Urls.Clear();
-        foreach (string url in settings.ListenUrl.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var url in settings.ListenUrl.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             app.Urls.Add(url);
         }

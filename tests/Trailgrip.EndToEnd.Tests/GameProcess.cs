@@ -7,10 +7,7 @@ public sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(2);
 
-    public GameProcess()
-    {
-        DataDir = Directory.CreateTempSubdirectory("trailgrip-e2e-").FullName;
-    }
+    public GameProcess() => DataDir = Directory.CreateTempSubdirectory("trailgrip-e2e-").FullName;
 
     public string DataDir { get; }
 

@@ -15,15 +15,13 @@ public class BlockLayoutTests
     }
 
     [Fact]
-    public void Empty_meta_is_version_three_no_pairs_no_icon()
-    {
+    public void Empty_meta_is_version_three_no_pairs_no_icon() =>
         Assert.Equal(Convert.FromHexString("030000000000000000"), LevelMetaWriter.Write(new LevelMeta()));
-    }
 
     [Fact]
     public void Level_with_terrain_object_and_link_is_laid_out_field_by_field()
     {
-        string longPath = "Objects/" + new string('a', 192); // 200 bytes: a two-byte length prefix
+        var longPath = "Objects/" + new string('a', 192); // 200 bytes: a two-byte length prefix
         var level = new LevelData
         {
             Terrain = new TerrainRecord(

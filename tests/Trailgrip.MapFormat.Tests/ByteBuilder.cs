@@ -25,7 +25,7 @@ internal sealed class ByteBuilder
     public ByteBuilder Floats(params float[] values)
     {
         Span<byte> buffer = stackalloc byte[4];
-        foreach (float value in values)
+        foreach (var value in values)
         {
             BinaryPrimitives.WriteSingleLittleEndian(buffer, value);
             bytes.AddRange(buffer.ToArray());

@@ -8,7 +8,7 @@ public class MapStringTests
         byte[] data = [3, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
         byte[] meta = [3, 0, 0, 0, 0, 0, 0, 0, 0];
 
-        string text = MapString.Encode(data, meta);
+        var text = MapString.Encode(data, meta);
 
         Assert.Equal("AwAAAAAAAAAAAAAAAA==#AwAAAAAAAAAA", text);
         var blocks = MapString.Decode(text);
@@ -52,7 +52,7 @@ public class MapStringTests
     [InlineData("AQI=#Aé==", "level meta is not valid Base64")]
     public void Undecodable_text_gives_no_result_and_the_unknown_format_error(string text, string reason)
     {
-        Assert.False(MapString.TryDecode(text, out var blocks, out string? error));
+        Assert.False(MapString.TryDecode(text, out var blocks, out var error));
 
         Assert.Null(blocks);
         Assert.StartsWith(MapString.UnknownFormatMessage, error);
@@ -65,7 +65,7 @@ public class MapStringTests
     [InlineData("")]
     public void Empty_text_gives_no_result_and_nothing_to_log(string? text)
     {
-        Assert.False(MapString.TryDecode(text, out var blocks, out string? error));
+        Assert.False(MapString.TryDecode(text, out var blocks, out var error));
 
         Assert.Null(blocks);
         Assert.Null(error);

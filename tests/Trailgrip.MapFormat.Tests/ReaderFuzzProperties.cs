@@ -87,8 +87,8 @@ public class ReaderFuzzProperties
         // Drop or insert a run of bytes in the middle.
         Gen.Select(Gen.Int[0, int.MaxValue], Gen.Byte.Array[0, 9], Gen.Int[0, 9], (at, inserted, dropped) => (Func<byte[], byte[]>)(block =>
         {
-            int start = at % (block.Length + 1);
-            int end = Math.Min(block.Length, start + dropped);
+            var start = at % (block.Length + 1);
+            var end = Math.Min(block.Length, start + dropped);
             return [.. block[..start], .. inserted, .. block[end..]];
         })));
 

@@ -41,25 +41,19 @@ public class RequestSignatureTests
     [InlineData("tab\tnew\nret\rbs\bff\f", """{"k":"tab\tnew\nret\rbs\bff\f"}""")]
     [InlineData("\u0001\u001f", """{"k":"\u0001\u001F"}""")]
     [InlineData("<&+'/>é\u007f", "{\"k\":\"<&+'/>é\u007f\"}")]
-    public void Only_quotes_backslashes_and_control_characters_are_escaped(string value, string expectedJson)
-    {
+    public void Only_quotes_backslashes_and_control_characters_are_escaped(string value, string expectedJson) =>
         Assert.Equal(expectedJson, RequestSignature.CreateSignedJson([new("k", value)]));
-    }
 
     [Fact]
-    public void Keys_sort_by_ordinal_so_upper_case_comes_first()
-    {
+    public void Keys_sort_by_ordinal_so_upper_case_comes_first() =>
         Assert.Equal("""{"Z":"1","a":"2","b":"3"}""", RequestSignature.CreateSignedJson([new("b", "3"), new("a", "2"), new("Z", "1")]));
-    }
 
     [Theory]
     [InlineData("", "d41d8cd98f00b204e9800998ecf8427e")]
     [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]
     [InlineData("ab?", "e3a0c660c77e08a66e72d86d5b6e9775")]
-    public void MD5_is_lowercase_hex_of_the_ascii_bytes(string input, string expected)
-    {
+    public void MD5_is_lowercase_hex_of_the_ascii_bytes(string input, string expected) =>
         Assert.Equal(expected, RequestSignature.CreateMD5(input));
-    }
 
     [Fact]
     public void Characters_outside_ascii_hash_as_question_marks()

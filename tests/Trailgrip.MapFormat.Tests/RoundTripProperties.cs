@@ -12,7 +12,7 @@ public class RoundTripProperties
         Gen.Select(LevelGenerators.Level, LevelGenerators.Meta).Sample((level, meta) =>
         {
             var written = LevelDataWriter.Write(level);
-            string text = MapString.Encode(written.Block, LevelMetaWriter.Write(meta));
+            var text = MapString.Encode(written.Block, LevelMetaWriter.Write(meta));
             var blocks = MapString.Decode(text);
             var read = LevelDataReader.Read(blocks.LevelData);
             var readMeta = LevelMetaReader.Read(blocks.LevelMeta);

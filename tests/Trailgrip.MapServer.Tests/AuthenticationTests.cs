@@ -55,7 +55,7 @@ public sealed class AuthenticationTests : IAsyncLifetime, IDisposable
     [MemberData(nameof(Tamperings))]
     public async Task Requests_without_a_valid_key_and_signature_are_unauthorized(string operation, string tampering)
     {
-        string url = TamperedUrl(operation, tampering);
+        var url = TamperedUrl(operation, tampering);
 
         using var response = operation == "publish"
             ? await client.PostAsync(url, PublishForm())

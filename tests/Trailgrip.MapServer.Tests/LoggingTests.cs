@@ -35,7 +35,7 @@ public sealed class LoggingTests : IDisposable
             Assert.Contains(logs.Lines, line => line.Contains("Refused GET /maps/", StringComparison.Ordinal));
             Assert.Contains(logs.Lines, line => line.Contains("Published map Hills", StringComparison.Ordinal));
             Assert.True(logs.Lines.Count > 20, "trace logging was not on, so the test proves nothing");
-            foreach (string secret in client.SentSignatures.Append(TestKeys.SecretKey))
+            foreach (var secret in client.SentSignatures.Append(TestKeys.SecretKey))
             {
                 Assert.DoesNotContain(logs.Lines, line => line.Contains(secret, StringComparison.OrdinalIgnoreCase));
             }

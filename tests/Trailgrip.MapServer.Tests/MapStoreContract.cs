@@ -52,7 +52,7 @@ public abstract class MapStoreContract : IAsyncLifetime
     public async Task Lists_sort_by_votes_then_newest_or_by_newest_and_page_without_overlap()
     {
         SkipUnlessAvailable();
-        for (int i = 0; i < 7; i++)
+        for (var i = 0; i < 7; i++)
         {
             await Store.PublishAsync($"m{i}", "Ann", "text", Start.AddMinutes(i), default);
         }

@@ -35,7 +35,7 @@ public sealed class PostgresCluster : IAsyncLifetime
     /// <summary>Makes an empty database of its own for one test class and returns its connection string.</summary>
     public async Task<string> CreateDatabaseAsync()
     {
-        string name = "maps_" + Guid.NewGuid().ToString("N");
+        var name = "maps_" + Guid.NewGuid().ToString("N");
         await using (var connection = new NpgsqlConnection(adminConnectionString))
         {
             await connection.OpenAsync();
@@ -91,14 +91,14 @@ public sealed class PostgresCluster : IAsyncLifetime
             }
         }
 
-        string data = Path.Combine(folder, "data");
+        var data = Path.Combine(folder, "data");
         var init = await RunAsync("initdb", "-D", data, "-U", DatabaseUser, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync");
         if (init.ExitCode != 0)
         {
             return "initdb failed: " + init.Output;
         }
 
-        int port = FreePort();
+        var port = FreePort();
         var start = await RunAsync(
             "pg_ctl", "-D", data, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "30",
             "-o", $"-p {port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync=off", "start");
@@ -120,7 +120,7 @@ public sealed class PostgresCluster : IAsyncLifetime
 
     private Task<(int ExitCode, string Output)> RunAsync(string tool, params string[] arguments)
     {
-        string path = Path.Combine(binaries, tool);
+        var path = Path.Combine(binaries, tool);
         return asServiceUser
             ? ProcessRunner.RunAsync("runuser", ["-u", ServiceUser, "--", path, .. arguments])
             : ProcessRunner.RunAsync(path, arguments);

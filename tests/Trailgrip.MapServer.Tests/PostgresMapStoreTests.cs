@@ -16,14 +16,14 @@ public sealed class PostgresMapStoreTests(PostgresCluster cluster) : MapStoreCon
     public async Task The_server_publishes_lists_and_downloads_through_postgres()
     {
         SkipUnlessAvailable();
-        string database = await cluster.CreateDatabaseAsync();
+        var database = await cluster.CreateDatabaseAsync();
         await using var server = await TestServer.StartAsync(data.Path, settings =>
         {
             settings.Database.Provider = DatabaseProvider.PostgreSql;
             settings.Database.ConnectionString = database;
         });
         using var client = new SignedMapClient(server.BaseAddress);
-        string map = TestMaps.Small();
+        var map = TestMaps.Small();
 
         using var published = await client.PublishAsync("Hills & Dales?", "Ann", map);
         Assert.Equal(HttpStatusCode.Created, published.StatusCode);

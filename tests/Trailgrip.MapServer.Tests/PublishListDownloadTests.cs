@@ -11,7 +11,7 @@ public sealed class PublishListDownloadTests : FreshServerTests
     [Fact]
     public async Task A_map_from_the_writer_is_published_listed_and_downloaded_byte_for_byte()
     {
-        string map = TestMaps.Small();
+        var map = TestMaps.Small();
 
         using var published = await Client.PublishAsync("Canyon~12-18-202414-30-05.txt", "Ann", map);
         Assert.Equal(HttpStatusCode.Created, published.StatusCode);
@@ -34,7 +34,7 @@ public sealed class PublishListDownloadTests : FreshServerTests
     [Fact]
     public async Task Votes_sort_puts_most_votes_first_then_newest_and_creation_date_sort_puts_newest_first()
     {
-        foreach (string name in new[] { "oldest", "middle", "newest" })
+        foreach (var name in new[] { "oldest", "middle", "newest" })
         {
             using var response = await Client.PublishAsync(name, "Ann", TestMaps.Small());
             Assert.Equal(HttpStatusCode.Created, response.StatusCode);
@@ -51,7 +51,7 @@ public sealed class PublishListDownloadTests : FreshServerTests
     [Fact]
     public async Task Pages_hold_fifty_maps_and_run_out_empty()
     {
-        for (int i = 0; i < 52; i++)
+        for (var i = 0; i < 52; i++)
         {
             using var response = await Client.PublishAsync($"map{i:D2}", "Ann", TestMaps.Small(i));
             Assert.Equal(HttpStatusCode.Created, response.StatusCode);
@@ -103,7 +103,7 @@ public sealed class PublishListDownloadTests : FreshServerTests
         using var first = await Client.PublishAsync("Hills~1.txt", "Ann", TestMaps.Small(1));
         var before = Assert.Single(await Client.ListMapsAsync());
 
-        string second = TestMaps.Small(2);
+        var second = TestMaps.Small(2);
         using var replaced = await Client.PublishAsync("Hills~1.txt", "Bob", second);
 
         Assert.Equal(HttpStatusCode.OK, replaced.StatusCode);
@@ -125,7 +125,7 @@ public sealed class PublishListDownloadTests : FreshServerTests
     [InlineData("say \"hi\"")]
     public async Task Names_with_url_characters_round_trip_when_the_client_escapes_them(string mapName)
     {
-        string map = TestMaps.Small();
+        var map = TestMaps.Small();
         using var published = await Client.PublishAsync(mapName, "Ann", map);
         Assert.Equal(HttpStatusCode.Created, published.StatusCode);
 

@@ -21,7 +21,7 @@ public sealed class RateLimitTests : IDisposable
         using var client = new SignedMapClient(server.BaseAddress);
 
         var statuses = new List<HttpStatusCode>();
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             using var allowed = await client.ListAsync();
             statuses.Add(allowed.StatusCode);
@@ -47,7 +47,7 @@ public sealed class RateLimitTests : IDisposable
         });
         using var client = new SignedMapClient(server.BaseAddress);
 
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
             using var response = await client.ListAsync();
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);

@@ -17,9 +17,9 @@ public sealed class RestartTests : IDisposable
         await using (var first = await TestServer.StartAsync(data.Path))
         {
             using var client = new SignedMapClient(first.BaseAddress);
-            for (int i = 0; i < 5; i++)
+            for (var i = 0; i < 5; i++)
             {
-                string name = $"Map {i}~stamp.txt";
+                var name = $"Map {i}~stamp.txt";
                 published[name] = TestMaps.Small(i);
                 using var response = await client.PublishAsync(name, "Ann", published[name]);
                 Assert.Equal(HttpStatusCode.Created, response.StatusCode);

@@ -14,7 +14,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public async Task Command_line_gives_the_listen_url_data_folder_and_keys()
     {
-        string folder = Path.Combine(data.Path, "from-command-line");
+        var folder = Path.Combine(data.Path, "from-command-line");
 
         await using var server = await MapServerApp.StartAsync(
             [

@@ -55,7 +55,7 @@ internal sealed class SignedMapClient(Uri baseAddress, string apiKey = TestKeys.
 
     public string SignedUrl(string path, params (string Name, string Value)[] query)
     {
-        string hash = RequestSignature.CreateSecretHash(query.Select(p => new KeyValuePair<string, string>(p.Name, p.Value)), secretKey);
+        var hash = RequestSignature.CreateSecretHash(query.Select(p => new KeyValuePair<string, string>(p.Name, p.Value)), secretKey);
         SentSignatures.Add(hash);
         return Url(path, [.. query, ("secretHash", hash)]);
     }

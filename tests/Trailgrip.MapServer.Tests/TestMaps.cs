@@ -11,7 +11,7 @@ internal static class TestMaps
     {
         var random = new Random(seed);
         var heights = new float[17 * 17];
-        for (int i = 0; i < heights.Length; i++)
+        for (var i = 0; i < heights.Length; i++)
         {
             heights[i] = random.NextSingle();
         }
@@ -37,9 +37,9 @@ internal static class TestMaps
     {
         const int emptyMetaChars = 12;
         const int objectFixedBytes = 50;
-        int dataBytes = (length - 1 - emptyMetaChars) / 4 * 3;
-        int pathBytes = dataBytes - 13 - objectFixedBytes;
-        int prefix = 1;
+        var dataBytes = (length - 1 - emptyMetaChars) / 4 * 3;
+        var pathBytes = dataBytes - 13 - objectFixedBytes;
+        var prefix = 1;
         while (pathBytes - prefix >= 1 << (7 * prefix))
         {
             prefix++;
@@ -49,7 +49,7 @@ internal static class TestMaps
         {
             Objects = { new MapObject(1, new string('p', pathBytes - prefix), Vector3.Zero, Quaternion.Identity, Vector3.One, false, null, 0) },
         };
-        string text = MapString.Encode(LevelDataWriter.Write(level).Block, LevelMetaWriter.Write(new LevelMeta()));
+        var text = MapString.Encode(LevelDataWriter.Write(level).Block, LevelMetaWriter.Write(new LevelMeta()));
         Assert.Equal(length, text.Length);
         return text;
     }

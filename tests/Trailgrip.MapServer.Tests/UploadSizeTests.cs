@@ -12,7 +12,7 @@ public sealed class UploadSizeTests : FreshServerTests
     public async Task A_map_just_under_the_cap_is_published_and_comes_back_whole()
     {
         // Map strings are always one longer than a multiple of four, so Cap - 3 is the largest that fits.
-        string map = TestMaps.OfLength(Cap - 3);
+        var map = TestMaps.OfLength(Cap - 3);
 
         using var response = await Client.PublishAsync("Big", "Ann", map);
 

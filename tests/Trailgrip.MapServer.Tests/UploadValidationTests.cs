@@ -26,7 +26,7 @@ public sealed class UploadValidationTests : FreshServerTests
         using var response = await Client.PublishAsync("Garbage", "Ann", file);
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        string body = await response.Content.ReadAsStringAsync();
+        var body = await response.Content.ReadAsStringAsync();
         Assert.True(body.Contains(reason, StringComparison.Ordinal), $"{because}: {body}");
         Assert.Empty(await Client.ListMapsAsync());
     }

@@ -97,7 +97,9 @@ public static class Log
         lock (gate)
         {
             Remember(line);
+#pragma warning disable RS0030 // the log owns the console
             if (writeToConsole) Console.Out.WriteLine(line.ToString());
+#pragma warning restore RS0030
             WriteToFile(line);
         }
     }
@@ -107,7 +109,9 @@ public static class Log
         if (file == null) return;
         try
         {
+#pragma warning disable RS0030 // file time stamps are real time; the log is open before any host or clock exists
             file.Write(line, DateTime.UtcNow);
+#pragma warning restore RS0030
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
         {

@@ -13,10 +13,7 @@ public sealed class LogCapture : IDisposable
     private readonly Action<LogCapture> detach;
     private bool disposed;
 
-    internal LogCapture(Action<LogCapture> detach)
-    {
-        this.detach = detach;
-    }
+    internal LogCapture(Action<LogCapture> detach) => this.detach = detach;
 
     /// <summary>A snapshot of the lines captured so far.</summary>
     public IReadOnlyList<LogLine> Lines

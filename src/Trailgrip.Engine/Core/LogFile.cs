@@ -9,10 +9,7 @@ internal sealed class LogFile : IDisposable
 
     private readonly StreamWriter writer;
 
-    private LogFile(StreamWriter writer)
-    {
-        this.writer = writer;
-    }
+    private LogFile(StreamWriter writer) => this.writer = writer;
 
     public static LogFile Open(string path)
     {

@@ -109,7 +109,9 @@ internal sealed class PrefsFile
 
     private static string MoveAside(string path)
     {
+#pragma warning disable RS0030 // names the set-aside file for a person to find: real time; prefs open before any clock exists
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var aside = $"{path}.corrupt-{stamp}";
         for (var attempt = 2; File.Exists(aside); attempt++) aside = $"{path}.corrupt-{stamp}-{attempt}";
         File.Move(path, aside);

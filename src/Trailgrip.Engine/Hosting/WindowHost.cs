@@ -69,7 +69,9 @@ public sealed class WindowHost : GameHost
         {
             TrackWindowState();
             UpdateScreenSize();
+#pragma warning disable RS0030 // the F3 overlay shows real CPU time per frame
             frameStarted = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
             RunOneFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
         }
         return ExitCode;
@@ -132,7 +134,9 @@ public sealed class WindowHost : GameHost
             if (!minimised)
             {
                 LastFrameStats = DrawPicture(GameTime.UnscaledDeltaTime);
+#pragma warning disable RS0030 // the F3 overlay shows real CPU time per frame
                 overlay.Record(Raylib.GetFrameTime(), (float)Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds, LastFrameStats);
+#pragma warning restore RS0030
             }
             Raylib.EndDrawing();
         }
@@ -141,7 +145,9 @@ public sealed class WindowHost : GameHost
             drawing = false;
         }
         // A minimised window is not shown and vsync may not hold it back: do not spin a core on it.
+#pragma warning disable RS0030 // the host's own frame pacing, between frames: nothing is shown to wait for
         if (minimised) Thread.Sleep(30);
+#pragma warning restore RS0030
     }
 
     public override void Dispose()

@@ -16,7 +16,7 @@ public sealed class CanvasGroup : Component
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(GameObject target)
     {
-        for (Transform? t = target.Transform; t != null; t = t.Parent)
+        for (var t = target.Transform; t != null; t = t.Parent)
             foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
                 if (group.IsActiveAndEnabled && !group.Interactable) return false;
         return true;

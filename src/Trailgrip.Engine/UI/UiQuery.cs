@@ -43,7 +43,7 @@ public static class UiQuery
     public static string CanvasPath(GameObject target)
     {
         var names = new List<string>();
-        for (Transform? t = target.Transform; t != null; t = t.Parent)
+        for (var t = target.Transform; t != null; t = t.Parent)
         {
             names.Add(t.GameObject.Name);
             if (t.GameObject.GetComponent<Canvas>() is { IsRoot: true }) break;

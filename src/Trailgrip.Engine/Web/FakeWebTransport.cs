@@ -103,8 +103,7 @@ public sealed class FakeWebTransport : IWebTransport
         {
             registration.Dispose();
             var response = Answer(message);
-            if (response.IsCompletedSuccessfully ? answer.TrySetResult(response.Result) : answer.TrySetException(response.Exception!.InnerExceptions))
-                answered++;
+            if (answer.TrySetFromTask(response)) answered++;
         }
 
         return answered;

@@ -159,7 +159,9 @@ public sealed class WebRequest : IDisposable
 
     private WebResponse Outcome(Task<WebResponse> task, CancellationToken token)
     {
+#pragma warning disable RS0030 // runs as the task's continuation: it has finished, so Result does not block
         if (task.IsCompletedSuccessfully) return task.Result;
+#pragma warning restore RS0030
         var error = task.Exception?.GetBaseException();
         if (token.IsCancellationRequested && (task.IsCanceled || error is OperationCanceledException))
             return WebResponse.NetworkFailure(IsAborted() ? AbortedError : $"Request timeout after {TimeoutSeconds:0.###} s");

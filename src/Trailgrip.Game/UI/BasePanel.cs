@@ -33,10 +33,7 @@ public abstract class BasePanel : RealtimeCallbackTarget, IPanel, IBackHandler
             .SetLink(() => !IsDestroyed);
     }
 
-    public virtual void Initialize()
-    {
-        backButton?.OnClick.AddListener(BackButtonPressed);
-    }
+    public virtual void Initialize() => backButton?.OnClick.AddListener(BackButtonPressed);
 
     public virtual void BackButtonPressed() => UITransitionsManager.Instance.Back();
 

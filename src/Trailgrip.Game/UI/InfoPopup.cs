@@ -14,8 +14,5 @@ public class InfoPopup : BasePopup
         OkButton.OnClick.AddListener(() => GameObject.SetActive(false));
     }
 
-    public virtual void AddCallback(Action? callback)
-    {
-        OkButton.OnClick.AddListener(() => callback?.Invoke());
-    }
+    public virtual void AddCallback(Action? callback) => OkButton.OnClick.AddListener(() => callback?.Invoke());
 }

@@ -23,10 +23,10 @@ public abstract class PopupController<T> : Component, IBackHandler
 
     public abstract T GetData();
 
-    public void ShowPannel(Action<T> OnEndCallback)
+    public void ShowPannel(Action<T> onEndCallback)
     {
         GameObject.SetActive(true);
-        OkPressedCallback = OnEndCallback;
+        OkPressedCallback = onEndCallback;
     }
 
     public virtual void CancelButtonPressed() => GameObject.SetActive(false);

@@ -47,15 +47,15 @@ internal ref struct BlockReader(ReadOnlySpan<byte> block, string blockName)
 
     public string ReadString(string field)
     {
-        int length = ReadStringLength(field);
+        var length = ReadStringLength(field);
         return length == 0 ? string.Empty : Encoding.UTF8.GetString(Take(length, field));
     }
 
     /// <summary>Reads a count and proves that many items of at least <paramref name="minBytesEach"/> bytes can follow.</summary>
     public int ReadCount(string field, int minBytesEach)
     {
-        int start = position;
-        int count = ReadInt32(field);
+        var start = position;
+        var count = ReadInt32(field);
         if (count < 0)
         {
             throw Fail($"{field} is negative ({count}) at offset {start}");
@@ -72,8 +72,8 @@ internal ref struct BlockReader(ReadOnlySpan<byte> block, string blockName)
     /// <summary>Reads a side length of a sample grid, bounded so a grid never becomes absurd.</summary>
     public int ReadSide(string field)
     {
-        int start = position;
-        int side = ReadInt32(field);
+        var start = position;
+        var side = ReadInt32(field);
         if (side < 0 || side > MapFormatLimits.MaxSamplesPerSide)
         {
             throw Fail($"{field} of {side} at offset {start} is outside 0..{MapFormatLimits.MaxSamplesPerSide}");
@@ -92,7 +92,7 @@ internal ref struct BlockReader(ReadOnlySpan<byte> block, string blockName)
         }
         else
         {
-            for (int i = 0; i < values.Length; i++)
+            for (var i = 0; i < values.Length; i++)
             {
                 values[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[(i * 4)..]);
             }
@@ -107,11 +107,11 @@ internal ref struct BlockReader(ReadOnlySpan<byte> block, string blockName)
 
     private int ReadStringLength(string field)
     {
-        int start = position;
+        var start = position;
         uint value = 0;
-        for (int shift = 0; shift < 35; shift += 7)
+        for (var shift = 0; shift < 35; shift += 7)
         {
-            byte next = ReadByte(field);
+            var next = ReadByte(field);
             value |= (uint)(next & 0x7F) << shift;
             if ((next & 0x80) == 0)
             {
@@ -134,7 +134,7 @@ internal ref struct BlockReader(ReadOnlySpan<byte> block, string blockName)
 
     private readonly int CheckedByteCount(long count, int bytesEach, string field)
     {
-        long bytes = count * bytesEach;
+        var bytes = count * bytesEach;
         if (count < 0 || bytes > Remaining)
         {
             throw Fail($"{field} needs {bytes} bytes at offset {position} but only {Remaining} are left");

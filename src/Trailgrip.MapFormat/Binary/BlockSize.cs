@@ -13,9 +13,9 @@ internal static class BlockSize
 
     public static int String(string value)
     {
-        int length = Encoding.UTF8.GetByteCount(value);
-        int prefix = 1;
-        for (uint rest = (uint)length >> 7; rest != 0; rest >>= 7)
+        var length = Encoding.UTF8.GetByteCount(value);
+        var prefix = 1;
+        for (var rest = (uint)length >> 7; rest != 0; rest >>= 7)
         {
             prefix++;
         }

@@ -38,7 +38,7 @@ internal ref struct BlockWriter(Span<byte> block)
 
     public void WriteString(string value)
     {
-        uint length = (uint)Encoding.UTF8.GetByteCount(value);
+        var length = (uint)Encoding.UTF8.GetByteCount(value);
         while (length >= 0x80)
         {
             WriteByte((byte)(length | 0x80));
@@ -58,7 +58,7 @@ internal ref struct BlockWriter(Span<byte> block)
         }
         else
         {
-            for (int i = 0; i < values.Length; i++)
+            for (var i = 0; i < values.Length; i++)
             {
                 BinaryPrimitives.WriteSingleLittleEndian(target[(i * 4)..], values[i]);
             }

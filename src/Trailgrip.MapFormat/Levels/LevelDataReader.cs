@@ -15,16 +15,16 @@ public static class LevelDataReader
 
         var issues = new List<MapIssue>();
         var reader = new BlockReader(block, LevelDataFormat.BlockName);
-        byte version = reader.ReadByte("version");
+        var version = reader.ReadByte("version");
         if (version < LevelDataFormat.OldestReadVersion || version > LevelDataFormat.WrittenVersion)
         {
             throw new MapFormatException(
                 $"Level data version {version} is not supported; this game reads versions {LevelDataFormat.OldestReadVersion} and {LevelDataFormat.WrittenVersion}.");
         }
 
-        int terrainCount = reader.ReadCount("terrainCount", LevelDataFormat.MinTerrainBytes);
-        TerrainRecord? terrain = terrainCount > 0 ? ReadTerrain(ref reader) : null;
-        for (int i = 1; i < terrainCount; i++)
+        var terrainCount = reader.ReadCount("terrainCount", LevelDataFormat.MinTerrainBytes);
+        var terrain = terrainCount > 0 ? ReadTerrain(ref reader) : null;
+        for (var i = 1; i < terrainCount; i++)
         {
             SkipTerrain(ref reader);
         }
@@ -36,17 +36,17 @@ public static class LevelDataReader
                 $"The level holds {terrainCount} terrains; only the first was loaded. Save the level again to fix it."));
         }
 
-        int minObjectBytes = version == 2 ? LevelDataFormat.MinObjectBytesV2 : LevelDataFormat.MinObjectBytesV3;
-        int objectCount = reader.ReadCount("objectCount", minObjectBytes);
+        var minObjectBytes = version == 2 ? LevelDataFormat.MinObjectBytesV2 : LevelDataFormat.MinObjectBytesV3;
+        var objectCount = reader.ReadCount("objectCount", minObjectBytes);
         var objects = new List<MapObject>(objectCount);
-        for (int i = 0; i < objectCount; i++)
+        for (var i = 0; i < objectCount; i++)
         {
             objects.Add(ReadObject(ref reader, version));
         }
 
-        int linkCount = reader.ReadCount("snapLinkCount", LevelDataFormat.MinSnapLinkBytes);
+        var linkCount = reader.ReadCount("snapLinkCount", LevelDataFormat.MinSnapLinkBytes);
         var links = new List<SnapLink>(linkCount);
-        for (int i = 0; i < linkCount; i++)
+        for (var i = 0; i < linkCount; i++)
         {
             links.Add(new SnapLink(reader.ReadString("snapPointKey"), reader.ReadInt32("objectUid")));
         }
@@ -63,19 +63,19 @@ public static class LevelDataReader
 
     private static TerrainRecord ReadTerrain(ref BlockReader reader)
     {
-        int resolution = reader.ReadSide("resolution");
+        var resolution = reader.ReadSide("resolution");
         var size = reader.ReadVector3("size");
-        int width = reader.ReadSide("width");
-        int height = reader.ReadSide("height");
+        var width = reader.ReadSide("width");
+        var height = reader.ReadSide("height");
         var heights = reader.ReadSingles((long)width * height, "heights");
         var heightField = new HeightField(resolution, size, width, height, heights);
 
-        int alphaResolution = reader.ReadSide("alphaResolution");
-        int alphaWidth = reader.ReadSide("alphaWidth");
-        int alphaHeight = reader.ReadSide("alphaHeight");
-        int layerCount = reader.ReadCount("layerCount", BlockSize.Int32);
+        var alphaResolution = reader.ReadSide("alphaResolution");
+        var alphaWidth = reader.ReadSide("alphaWidth");
+        var alphaHeight = reader.ReadSide("alphaHeight");
+        var layerCount = reader.ReadCount("layerCount", BlockSize.Int32);
         var layers = new TerrainLayer[layerCount];
-        for (int i = 0; i < layerCount; i++)
+        for (var i = 0; i < layerCount; i++)
         {
             layers[i] = new TerrainLayer(reader.ReadInt32("textureIndex"));
         }
@@ -88,29 +88,29 @@ public static class LevelDataReader
     {
         reader.ReadSide("resolution");
         reader.ReadVector3("size");
-        int width = reader.ReadSide("width");
-        int height = reader.ReadSide("height");
+        var width = reader.ReadSide("width");
+        var height = reader.ReadSide("height");
         reader.Skip((long)width * height * BlockSize.Single, "heights");
         reader.ReadSide("alphaResolution");
-        int alphaWidth = reader.ReadSide("alphaWidth");
-        int alphaHeight = reader.ReadSide("alphaHeight");
-        int layerCount = reader.ReadCount("layerCount", BlockSize.Int32);
+        var alphaWidth = reader.ReadSide("alphaWidth");
+        var alphaHeight = reader.ReadSide("alphaHeight");
+        var layerCount = reader.ReadCount("layerCount", BlockSize.Int32);
         reader.Skip(layerCount * (long)BlockSize.Int32, "textureIndexes");
         reader.Skip((long)alphaWidth * alphaHeight * layerCount * BlockSize.Single, "weights");
     }
 
     private static MapObject ReadObject(ref BlockReader reader, byte version)
     {
-        int uid = reader.ReadInt32("uid");
-        string resourcePath = reader.ReadString("resourcePath");
+        var uid = reader.ReadInt32("uid");
+        var resourcePath = reader.ReadString("resourcePath");
         var position = reader.ReadVector3("position");
         var rotation = reader.ReadQuaternion("rotation");
         var scale = reader.ReadVector3("scale");
-        bool sleeping = reader.ReadBool("isRigidbodySleepingStart");
+        var sleeping = reader.ReadBool("isRigidbodySleepingStart");
         RgbColor? color = reader.ReadBool("isWithColorProperty")
             ? new RgbColor(reader.ReadSingle("color.r"), reader.ReadSingle("color.g"), reader.ReadSingle("color.b"))
             : null;
-        int variation = version >= 3 ? reader.ReadInt32("variationIndex") : 0;
+        var variation = version >= 3 ? reader.ReadInt32("variationIndex") : 0;
         return new MapObject(uid, resourcePath, position, rotation, scale, sleeping, color, variation);
     }
 }

@@ -12,7 +12,7 @@ public static class LevelDataWriter
         var objects = level.Objects.Where(o => !o.IsDuplicate).ToList();
         var snapLinks = level.SnapLinks ?? [];
 
-        long size = 1 + BlockSize.Int32 + TerrainSize(level.Terrain) + BlockSize.Int32 + BlockSize.Int32;
+        var size = 1 + BlockSize.Int32 + TerrainSize(level.Terrain) + BlockSize.Int32 + BlockSize.Int32;
         foreach (var mapObject in objects)
         {
             size += ObjectSize(mapObject);

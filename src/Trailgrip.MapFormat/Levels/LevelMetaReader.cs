@@ -14,21 +14,21 @@ public static class LevelMetaReader
         }
 
         var reader = new BlockReader(block, LevelMetaFormat.BlockName);
-        byte version = reader.ReadByte("version");
+        var version = reader.ReadByte("version");
         if (version < LevelMetaFormat.OldestReadVersion || version > LevelMetaFormat.WrittenVersion)
         {
             throw new MapFormatException(
                 $"Level meta version {version} is not supported; this game reads versions {LevelMetaFormat.OldestReadVersion} and {LevelMetaFormat.WrittenVersion}.");
         }
 
-        int pairCount = reader.ReadCount("pairCount", LevelMetaFormat.MinPairBytes);
+        var pairCount = reader.ReadCount("pairCount", LevelMetaFormat.MinPairBytes);
         var pairs = new List<KeyValuePair<string, string>>(pairCount);
-        for (int i = 0; i < pairCount; i++)
+        for (var i = 0; i < pairCount; i++)
         {
             pairs.Add(new KeyValuePair<string, string>(reader.ReadString("key"), reader.ReadString("value")));
         }
 
-        int iconLength = reader.ReadCount("iconLength", 1);
+        var iconLength = reader.ReadCount("iconLength", 1);
         return new LevelMeta { Pairs = pairs, Icon = reader.ReadBytes(iconLength, "icon") };
     }
 }

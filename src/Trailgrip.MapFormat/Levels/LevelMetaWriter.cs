@@ -8,7 +8,7 @@ public static class LevelMetaWriter
     public static byte[] Write(LevelMeta meta)
     {
         ArgumentNullException.ThrowIfNull(meta);
-        long size = 1 + BlockSize.Int32 + BlockSize.Int32 + meta.Icon.LongLength;
+        var size = 1 + BlockSize.Int32 + BlockSize.Int32 + meta.Icon.LongLength;
         foreach (var pair in meta.Pairs)
         {
             size += BlockSize.String(pair.Key) + BlockSize.String(pair.Value);

@@ -11,7 +11,7 @@ public readonly record struct TerrainLayer(int TextureIndex, string? TextureName
     public static TerrainLayer Find(string textureName, IReadOnlyList<string> textureList)
     {
         ArgumentNullException.ThrowIfNull(textureList);
-        for (int i = 0; i < textureList.Count; i++)
+        for (var i = 0; i < textureList.Count; i++)
         {
             if (textureList[i] == textureName)
             {

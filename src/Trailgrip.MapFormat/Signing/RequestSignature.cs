@@ -51,7 +51,7 @@ public static class RequestSignature
     private static void AppendJsonString(StringBuilder json, string text)
     {
         json.Append('"');
-        foreach (char c in text)
+        foreach (var c in text)
         {
             switch (c)
             {

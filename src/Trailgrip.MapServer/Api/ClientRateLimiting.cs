@@ -15,7 +15,7 @@ internal static class ClientRateLimiting
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
             {
-                string address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+                var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
                 return settings.Enabled
                     ? RateLimitPartition.GetFixedWindowLimiter(address, _ => new FixedWindowRateLimiterOptions
                     {

@@ -19,7 +19,7 @@ internal static class DownloadMapEndpoint
             return ApiResults.BadRequest("map_name is missing.");
         }
 
-        string? text = await store.FindMapTextAsync(mapName, cancellationToken);
+        var text = await store.FindMapTextAsync(mapName, cancellationToken);
         return text is null
             ? ApiResults.NotFound("No map of that name is published.")
             : Results.Text(text, "text/plain", Encoding.ASCII);

@@ -16,8 +16,8 @@ internal static class ListMapsEndpoint
             return ApiResults.Unauthorized();
         }
 
-        string page = request.Query["page"].FirstOrDefault() ?? "1";
-        if (!int.TryParse(page, NumberStyles.None, CultureInfo.InvariantCulture, out int pageNumber) || pageNumber < 1)
+        var page = request.Query["page"].FirstOrDefault() ?? "1";
+        if (!int.TryParse(page, NumberStyles.None, CultureInfo.InvariantCulture, out var pageNumber) || pageNumber < 1)
         {
             return ApiResults.BadRequest("page must be a whole number from 1 up.");
         }

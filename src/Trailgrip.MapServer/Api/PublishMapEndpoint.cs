@@ -16,7 +16,7 @@ internal static class PublishMapEndpoint
             return ApiResults.Unauthorized();
         }
 
-        string tooLarge = $"The map is larger than {settings.MaxUploadBytes} bytes.";
+        var tooLarge = $"The map is larger than {settings.MaxUploadBytes} bytes.";
         if (request.ContentLength > settings.MaxRequestBytes)
         {
             return ApiResults.TooLarge(tooLarge);
@@ -49,9 +49,9 @@ internal static class PublishMapEndpoint
             return ApiResults.BadRequest("The form needs one \"name\", at most one \"author\" and one file \"file\".");
         }
 
-        string mapName = names[0] ?? "";
-        string author = authors.FirstOrDefault() ?? "";
-        string? refusal = UploadRules.CheckMapName(mapName, settings.MaxMapNameLength)
+        var mapName = names[0] ?? "";
+        var author = authors.FirstOrDefault() ?? "";
+        var refusal = UploadRules.CheckMapName(mapName, settings.MaxMapNameLength)
             ?? UploadRules.CheckAuthor(author, settings.MaxAuthorLength);
         if (refusal is not null)
         {
@@ -70,7 +70,7 @@ internal static class PublishMapEndpoint
             await stream.ReadExactlyAsync(upload, cancellationToken);
         }
 
-        refusal = MapTextValidator.Check(upload, out string mapText);
+        refusal = MapTextValidator.Check(upload, out var mapText);
         if (refusal is not null)
         {
             return ApiResults.BadRequest(refusal);

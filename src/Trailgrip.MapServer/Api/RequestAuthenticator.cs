@@ -17,16 +17,16 @@ internal sealed class RequestAuthenticator(MapServerSettings settings, ILogger<R
     public bool IsSigned(HttpRequest request, params string[] signedNames)
     {
         var query = request.Query;
-        if (!TryGetSingle(query, ApiKeyParameter, out string? presentedKey) || presentedKey is null
-            || !TryGetSingle(query, SignatureParameter, out string? presentedHash) || presentedHash is null)
+        if (!TryGetSingle(query, ApiKeyParameter, out var presentedKey) || presentedKey is null
+            || !TryGetSingle(query, SignatureParameter, out var presentedHash) || presentedHash is null)
         {
             return Refuse(request, "missing or repeated API key or signature");
         }
 
         var signed = new List<KeyValuePair<string, string>> { new(ApiKeyParameter, presentedKey) };
-        foreach (string name in signedNames)
+        foreach (var name in signedNames)
         {
-            if (!TryGetSingle(query, name, out string? value))
+            if (!TryGetSingle(query, name, out var value))
             {
                 return Refuse(request, $"repeated parameter {name}");
             }
@@ -38,9 +38,9 @@ internal sealed class RequestAuthenticator(MapServerSettings settings, ILogger<R
         }
 
         // Both comparisons run in full every time so timing tells nothing about either secret.
-        bool keyMatches = CryptographicOperations.FixedTimeEquals(apiKey, Encoding.UTF8.GetBytes(presentedKey));
-        string expectedHash = RequestSignature.CreateSecretHash(signed, settings.SecretKey);
-        bool hashMatches = CryptographicOperations.FixedTimeEquals(
+        var keyMatches = CryptographicOperations.FixedTimeEquals(apiKey, Encoding.UTF8.GetBytes(presentedKey));
+        var expectedHash = RequestSignature.CreateSecretHash(signed, settings.SecretKey);
+        var hashMatches = CryptographicOperations.FixedTimeEquals(
             Encoding.ASCII.GetBytes(expectedHash), Encoding.UTF8.GetBytes(presentedHash));
         return (keyMatches && hashMatches) || Refuse(request, "wrong API key or signature");
     }

@@ -43,7 +43,7 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
         await using var connection = await OpenAsync(cancellationToken);
         // An immediate transaction takes the write lock up front, so two publishes of one name cannot both insert.
         await using var transaction = connection.BeginTransaction(deferred: false);
-        string stamp = StoredTime.ToText(now);
+        var stamp = StoredTime.ToText(now);
 
         await using var update = connection.CreateCommand();
         update.Transaction = transaction;

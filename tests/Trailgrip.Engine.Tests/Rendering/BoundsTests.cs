@@ -39,10 +39,8 @@ public sealed class BoundsTests
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(5f, 0f, 0f, 9f)]
     [InlineData(5f, 4f, 0f, 9f + 12.25f)]
-    public void Distance_is_to_the_nearest_point_of_the_box(float x, float y, float z, float expectedSquared)
-    {
+    public void Distance_is_to_the_nearest_point_of_the_box(float x, float y, float z, float expectedSquared) =>
         Assert.Equal(expectedSquared, Slab.DistanceSquaredTo(new Vector3(x, y, z)), 4);
-    }
 
     [Fact]
     public void From_points_spans_them_and_is_empty_at_the_origin_without_any()

@@ -47,10 +47,8 @@ public sealed class CameraMathTests
     }
 
     [Fact]
-    public void A_point_behind_the_camera_has_negative_depth()
-    {
+    public void A_point_behind_the_camera_has_negative_depth() =>
         Assert.True(Pose.WorldToScreenPoint(Pose.Position - Pose.Forward * 3f, Width, Height).Z < 0f);
-    }
 
     [Fact]
     public void The_frustum_keeps_what_the_pixels_see_and_drops_the_rest()

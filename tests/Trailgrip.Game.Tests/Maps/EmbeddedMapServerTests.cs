@@ -4,8 +4,8 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Web;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
-using WebRequest = Trailgrip.Engine.Web.WebRequest;
 using Trailgrip.Testing;
+using WebRequest = Trailgrip.Engine.Web.WebRequest;
 
 namespace Trailgrip.Game.Tests.Maps;
 

@@ -2,8 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Trailgrip.Engine.Web;
-using WebRequest = Trailgrip.Engine.Web.WebRequest;
 using Trailgrip.Testing;
+using WebRequest = Trailgrip.Engine.Web.WebRequest;
 
 namespace Trailgrip.Engine.Tests.Services.Web;
 
