@@ -29,6 +29,7 @@ public sealed class EngineContext : IDisposable
     {
         Clock = clock ?? new SystemClock();
         World = new World(this);
+        UiFrame = new UiFrameCache(World);
         Timers = new TimerScheduler(Time);
         Input = new InputState(input ?? new SimulatedInput());
         previous = current;
@@ -73,6 +74,7 @@ public sealed class EngineContext : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     internal InputState Input { get; }
     internal UiInputState Ui { get; } = new();
+    internal UiFrameCache UiFrame { get; }
     internal ScreenLayerList ScreenLayers { get; } = new();
     internal ScreenState Screen { get; } = new();
     internal IClipboard? Clipboard { get; set; }
