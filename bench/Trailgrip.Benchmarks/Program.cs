@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
+using Trailgrip.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

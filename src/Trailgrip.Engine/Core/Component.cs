@@ -25,11 +25,22 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            GameObject.World.RefreshEnabledState(this);
+            var world = GameObject.World;
+            world.BumpVersion();
+            world.RefreshEnabledState(this);
         }
     }
 
     public bool IsActiveAndEnabled => !IsDestroyed && enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>Sets a value that interface layout or draw order depends on; only a real change moves <see cref="World.Version"/>.</summary>
+    private protected void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        // Null while the component is still being set up, before it is added to an object.
+        GameObject?.World.BumpVersion();
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

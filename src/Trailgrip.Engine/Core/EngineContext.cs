@@ -29,6 +29,7 @@ public sealed class EngineContext : IDisposable
     {
         Clock = clock ?? new SystemClock();
         World = new World(this);
+        UiFrame = new UiFrameCache(World);
         Timers = new TimerScheduler(Time);
         Input = new InputState(input ?? new SimulatedInput());
         previous = current;
@@ -73,6 +74,7 @@ public sealed class EngineContext : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     internal InputState Input { get; }
     internal UiInputState Ui { get; } = new();
+    internal UiFrameCache UiFrame { get; }
     internal ScreenLayerList ScreenLayers { get; } = new();
     internal ScreenState Screen { get; } = new();
     internal IClipboard? Clipboard { get; set; }
@@ -101,12 +103,12 @@ public sealed class EngineContext : IDisposable
     public void Set<T>(T value) where T : class => values[typeof(T)] = value ?? throw new ArgumentNullException(nameof(value));
 
     /// <summary>Makes this context current until the returned scope is disposed.</summary>
-    public IDisposable Enter()
+    public EnteredScope Enter()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         var before = current;
         current = this;
-        return new Scope(before);
+        return new EnteredScope(before);
     }
 
     /// <summary>
@@ -132,15 +134,9 @@ public sealed class EngineContext : IDisposable
         current = next;
     }
 
-    private sealed class Scope(EngineContext? before) : IDisposable
+    /// <summary>Puts back the context that was current before <see cref="Enter"/>; a struct, so a frame makes no garbage.</summary>
+    public readonly struct EnteredScope(EngineContext? before) : IDisposable
     {
-        private bool done;
-
-        public void Dispose()
-        {
-            if (done) return;
-            done = true;
-            current = before is { IsDisposed: false } ? before : null;
-        }
+        public void Dispose() => current = before is { IsDisposed: false } ? before : null;
     }
 }

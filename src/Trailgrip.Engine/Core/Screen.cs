@@ -25,7 +25,13 @@ public static class Screen
 
     public static void SetSize(int width, int height)
     {
-        State.Width = Math.Max(1, width);
-        State.Height = Math.Max(1, height);
+        var state = State;
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (state.Width == width && state.Height == height) return;
+        state.Width = width;
+        state.Height = height;
+        // Canvases scale with the window, so every interface rect moves.
+        EngineContext.Current.World.BumpVersion();
     }
 }

@@ -109,6 +109,7 @@ public class Transform
             Position = worldPosition;
         }
         MarkDirty();
+        GameObject.World.BumpVersion();
         GameObject.World.RefreshActiveState(GameObject);
     }
 
@@ -133,6 +134,7 @@ public class Transform
         }
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        GameObject.World.BumpVersion();
     }
 
     public Transform GetChild(int index) => children[index];

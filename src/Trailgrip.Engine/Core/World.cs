@@ -26,10 +26,20 @@ internal sealed class World(EngineContext context)
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>
+    /// Counts changes that interface caches depend on: objects and components made or destroyed, parents,
+    /// sibling order, active and enabled states, and interface placement and layout values. A cache keeps
+    /// the count it was built at and is rebuilt once the count moves on.
+    /// </summary>
+    public long Version { get; private set; }
+
+    public void BumpVersion() => Version++;
+
     // ---- registration ----
 
     public void Register(GameObject o)
     {
+        Version++;
         objects.Add(o);
         o.Scene.Roots.Add(o);
         o.Scene.RootTransforms.Add(o.Transform);
@@ -54,6 +64,7 @@ internal sealed class World(EngineContext context)
     {
         var scene = o.Scene;
         if (!scene.Roots.Remove(o)) return;
+        Version++;
         scene.RootTransforms.Remove(o.Transform);
         index = Math.Clamp(index, 0, scene.Roots.Count);
         scene.Roots.Insert(index, o);
@@ -89,6 +100,7 @@ internal sealed class World(EngineContext context)
 
     public void OnComponentAdded(Component c)
     {
+        Version++;
         live.Add(c);
         liveChanged = true;
         if (constructionBatches.Count > 0)
@@ -180,6 +192,7 @@ internal sealed class World(EngineContext context)
         var parentActive = o.Transform.Parent?.GameObject.ActiveInHierarchyCache ?? true;
         var now = o.ActiveSelf && parentActive;
         if (now == o.ActiveInHierarchyCache) return;
+        Version++;
         o.ActiveInHierarchyCache = now;
         if (!now) context.Routines.StopAllOf(o);
         foreach (var c in o.Components.ToArray())
@@ -290,6 +303,7 @@ internal sealed class World(EngineContext context)
         foreach (var c in o.Components.ToArray()) DestroyComponentCallbacks(c);
         o.Transform.DetachForDestroy();
         o.IsDestroyed = true;
+        Version++;
         objects.Remove(o);
         foreach (var c in o.Components) RemoveLive(c);
     }
@@ -301,6 +315,7 @@ internal sealed class World(EngineContext context)
         DestroyComponentCallbacks(c);
         c.GameObject.RemoveComponent(c);
         RemoveLive(c);
+        Version++;
     }
 
     private void DestroyComponentCallbacks(Component c)
@@ -385,9 +400,16 @@ internal sealed class World(EngineContext context)
     public List<T> FindComponents<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
-        foreach (var c in live)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) result.Add(t);
+        CollectComponents(result, includeInactive);
         return result;
+    }
+
+    /// <summary>What <see cref="FindComponents{T}"/> finds, into a list the caller keeps, so per-frame code makes none.</summary>
+    public void CollectComponents<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        foreach (var c in live)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
     }
 
     public IEnumerable<GameObject> AllObjects() => objects;

@@ -9,8 +9,11 @@ namespace Trailgrip.Engine.Hosting;
 /// </summary>
 public abstract class GameHost : IDisposable
 {
+    private readonly Action drawFrame;
+
     protected GameHost(IClock clock, IInputSource input)
     {
+        drawFrame = Draw;
         Context = new EngineContext(clock, input) { Host = this };
         Context.Loop.BeforeInput = () => BeforeFrame?.Invoke();
         Context.Loop.InputPolled = OnInputPolled;
@@ -42,7 +45,7 @@ public abstract class GameHost : IDisposable
     /// <summary>One frame in this host's own context, whichever context is current around it.</summary>
     protected void RunOneFrame(float unscaledDelta)
     {
-        using (Context.Enter()) GameLoop.RunFrame(unscaledDelta, Draw);
+        using (Context.Enter()) GameLoop.RunFrame(unscaledDelta, drawFrame);
     }
 
     protected virtual void Draw() { }

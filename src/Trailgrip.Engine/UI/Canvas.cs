@@ -14,9 +14,13 @@ namespace Trailgrip.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
-    public int SortOrder { get; set; }
+    private Vector2 referenceResolution = new(1920f, 1080f);
+    private float matchWidthOrHeight = 0.5f;
+    private int sortOrder;
+
+    public Vector2 ReferenceResolution { get => referenceResolution; set => SetLayoutValue(ref referenceResolution, value); }
+    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => SetLayoutValue(ref matchWidthOrHeight, value); }
+    public int SortOrder { get => sortOrder; set => SetLayoutValue(ref sortOrder, value); }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -48,7 +52,7 @@ public sealed class Canvas : Component
     internal UiMapping Mapping => new(new Vector2(ScaleFactor), Vector2.Zero);
 
     /// <summary>Layout is brought up to date (with pointer routing) once per frame; this does it now, for code that reads sizes at once.</summary>
-    public static void ForceUpdateCanvases() => UiLayout.Run();
+    public static void ForceUpdateCanvases() => EngineContext.Current.UiFrame.LayOut();
 
     protected internal override void Awake() => ScreenLayers.Add(UiScreenLayer.Instance);
 }

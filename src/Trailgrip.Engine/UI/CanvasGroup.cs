@@ -9,16 +9,23 @@ namespace Trailgrip.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
-    public bool BlocksRaycasts { get; set; } = true;
+    private float alpha = 1f;
+    private bool blocksRaycasts = true;
+
+    public float Alpha { get => alpha; set => SetLayoutValue(ref alpha, value); }
+    public bool BlocksRaycasts { get => blocksRaycasts; set => SetLayoutValue(ref blocksRaycasts, value); }
     public bool Interactable { get; set; } = true;
 
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(GameObject target)
     {
+        // Buttons ask every frame: walk the components in place rather than list them.
         for (var t = target.Transform; t != null; t = t.Parent)
-            foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
-                if (group.IsActiveAndEnabled && !group.Interactable) return false;
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false }) return false;
+        }
         return true;
     }
 }

@@ -51,7 +51,7 @@ public sealed class FontFace
             if (builtInAtlas is not { IsLoaded: true }) builtInAtlas = GlyphAtlas.ForBuiltIn();
             return builtInAtlas;
         }
-        var bucket = Buckets.FirstOrDefault(b => b >= pixelHeight - 0.01f, Buckets[^1]);
+        var bucket = BucketFor(pixelHeight);
         if (!atlases.TryGetValue(bucket, out var atlas) || !atlas.IsLoaded)
         {
             var initial = bucket <= PreloadedUpTo ? FontCodepoints.Ascii : FontCodepoints.Digits;
@@ -59,5 +59,13 @@ public sealed class FontFace
             atlases[bucket] = atlas;
         }
         return atlas;
+    }
+
+    /// <summary>The smallest bucket at or above the height, else the largest (every text asks every frame).</summary>
+    private static int BucketFor(float pixelHeight)
+    {
+        foreach (var bucket in Buckets)
+            if (bucket >= pixelHeight - 0.01f) return bucket;
+        return Buckets[^1];
     }
 }

@@ -5,11 +5,15 @@ namespace Trailgrip.Engine.UI;
 /// <summary>Equal cells filled row by row from the top-left; <see cref="SizeToContent"/> fits the height to the rows.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
+    private Vector2 cellSize = new(100f, 100f);
+    private Vector2 spacing;
+    private int fixedColumns;
+
+    public Vector2 CellSize { get => cellSize; set => SetLayoutValue(ref cellSize, value); }
+    public Vector2 Spacing { get => spacing; set => SetLayoutValue(ref spacing, value); }
 
     /// <summary>Cells per row; 0 fits as many as the inner width holds.</summary>
-    public int Columns { get; set; }
+    public int Columns { get => fixedColumns; set => SetLayoutValue(ref fixedColumns, value); }
 
     private protected override void Arrange(IReadOnlyList<RectTransform> children, Vector2 size)
     {

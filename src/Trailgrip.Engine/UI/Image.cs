@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.UI;
 
@@ -28,22 +29,10 @@ public sealed class Image : Graphic
         if (color.A <= 0f || fillAmount <= 0f) return;
         var sprite = ActiveSprite;
         var rect = node.ScreenRect;
-        var texture = sprite?.TextureId ?? UiDraw.WhiteTexture;
-        List<(Rect Dst, Rect Uv)> pieces = sprite == null
-            ? [(rect, new Rect(0f, 0f, 1f, 1f))]
-            : Type == ImageType.Sliced ? Slices(sprite, rect, Vector2.Abs(node.ContentMapping.Scale)) : [(Fit(sprite, rect), sprite.Uv)];
-        var fillEdge = rect.X + (rect.Width * fillAmount);
-        var mirrored = node.ContentMapping.Scale.X < 0f;
-        foreach (var (dst, uv) in pieces)
-        {
-            if (!ClipRight(dst, uv, fillEdge, out var clippedDst, out var clippedUv)) continue;
-            if (mirrored)
-            {
-                clippedDst = clippedDst with { X = rect.X + rect.XMax - clippedDst.XMax };
-                clippedUv = new Rect(clippedUv.XMax, clippedUv.Y, -clippedUv.Width, clippedUv.Height);
-            }
-            UiDraw.Quad(texture, clippedDst, clippedUv, color);
-        }
+        var piece = new PieceDrawer(sprite?.TextureId ?? UiDraw.WhiteTexture, rect, rect.X + (rect.Width * fillAmount), node.ContentMapping.Scale.X < 0f, color);
+        if (sprite == null) piece.Draw(rect, new Rect(0f, 0f, 1f, 1f));
+        else if (Type == ImageType.Sliced) DrawSlices(piece, sprite, rect, Vector2.Abs(node.ContentMapping.Scale));
+        else piece.Draw(Fit(sprite, rect), sprite.Uv);
     }
 
     private Rect Fit(Sprite sprite, Rect rect)
@@ -59,26 +48,24 @@ public sealed class Image : Graphic
         return rect with { Y = rect.Y + ((rect.Height - height) / 2f), Height = height };
     }
 
-    private static List<(Rect, Rect)> Slices(Sprite sprite, Rect rect, Vector2 pixelsPerUnit)
+    private static void DrawSlices(in PieceDrawer piece, Sprite sprite, Rect rect, Vector2 pixelsPerUnit)
     {
         var b = sprite.Border;
         var toPixels = pixelsPerUnit / sprite.PixelsPerUnit;
         var (left, right) = FitBorders(b.Left * toPixels.X, b.Right * toPixels.X, rect.Width);
         var (top, bottom) = FitBorders(b.Top * toPixels.Y, b.Bottom * toPixels.Y, rect.Height);
-        float[] xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
-        float[] ys = [rect.Y, rect.Y + top, rect.YMax - bottom, rect.YMax];
+        Span<float> xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
+        Span<float> ys = [rect.Y, rect.Y + top, rect.YMax - bottom, rect.YMax];
         var uv = sprite.Uv;
-        float[] us = [uv.X, uv.X + (uv.Width * b.Left / sprite.Width), uv.X + (uv.Width * (sprite.Width - b.Right) / sprite.Width), uv.XMax];
-        float[] vs = [uv.Y, uv.Y + (uv.Height * b.Top / sprite.Height), uv.Y + (uv.Height * (sprite.Height - b.Bottom) / sprite.Height), uv.YMax];
-        var pieces = new List<(Rect, Rect)>(9);
+        Span<float> us = [uv.X, uv.X + (uv.Width * b.Left / sprite.Width), uv.X + (uv.Width * (sprite.Width - b.Right) / sprite.Width), uv.XMax];
+        Span<float> vs = [uv.Y, uv.Y + (uv.Height * b.Top / sprite.Height), uv.Y + (uv.Height * (sprite.Height - b.Bottom) / sprite.Height), uv.YMax];
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)
         {
             var dst = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
             if (dst.IsEmpty) continue;
-            pieces.Add((dst, new Rect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row])));
+            piece.Draw(dst, new Rect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]));
         }
-        return pieces;
     }
 
     /// <summary>Borders wider than the rect shrink together, so a small button stays a rounded pill.</summary>
@@ -90,15 +77,30 @@ public sealed class Image : Graphic
         return (first * k, second * k);
     }
 
-    private static bool ClipRight(Rect dst, Rect uv, float edge, out Rect clippedDst, out Rect clippedUv)
+    /// <summary>One quad of the picture, cut at the fill edge and mirrored with the element.</summary>
+    private readonly struct PieceDrawer(uint texture, Rect rect, float fillEdge, bool mirrored, Color color)
     {
-        clippedDst = dst;
-        clippedUv = uv;
-        if (dst.X >= edge) return false;
-        if (dst.XMax <= edge) return true;
-        var kept = (edge - dst.X) / dst.Width;
-        clippedDst = dst with { Width = edge - dst.X };
-        clippedUv = uv with { Width = uv.Width * kept };
-        return true;
+        public void Draw(Rect dst, Rect uv)
+        {
+            if (!ClipRight(dst, uv, fillEdge, out var clippedDst, out var clippedUv)) return;
+            if (mirrored)
+            {
+                clippedDst = clippedDst with { X = rect.X + rect.XMax - clippedDst.XMax };
+                clippedUv = new Rect(clippedUv.XMax, clippedUv.Y, -clippedUv.Width, clippedUv.Height);
+            }
+            UiDraw.Quad(texture, clippedDst, clippedUv, color);
+        }
+
+        private static bool ClipRight(Rect dst, Rect uv, float edge, out Rect clippedDst, out Rect clippedUv)
+        {
+            clippedDst = dst;
+            clippedUv = uv;
+            if (dst.X >= edge) return false;
+            if (dst.XMax <= edge) return true;
+            var kept = (edge - dst.X) / dst.Width;
+            clippedDst = dst with { Width = edge - dst.X };
+            clippedUv = uv with { Width = uv.Width * kept };
+            return true;
+        }
     }
 }

@@ -100,6 +100,8 @@ public sealed class InputField : Component, IPointerDownHandler
 
     private void Insert(string typed)
     {
+        // Asked every frame while focused; nothing typed is the usual case.
+        if (typed.Length == 0) return;
         var clean = Clean(typed);
         if (CharacterLimit > 0) clean = clean[..Math.Min(clean.Length, Math.Max(0, CharacterLimit - value.Length))];
         if (clean.Length == 0) return;

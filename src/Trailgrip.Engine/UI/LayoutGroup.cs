@@ -10,9 +10,14 @@ namespace Trailgrip.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutController, ILayoutSizeFitter
 {
-    public Padding Padding { get; set; }
-    public Alignment ChildAlignment { get; set; } = Alignment.TopLeft;
-    public bool SizeToContent { get; set; }
+    private readonly List<RectTransform> layoutChildren = new();
+    private Padding padding;
+    private Alignment childAlignment = Alignment.TopLeft;
+    private bool sizeToContent;
+
+    public Padding Padding { get => padding; set => SetLayoutValue(ref padding, value); }
+    public Alignment ChildAlignment { get => childAlignment; set => SetLayoutValue(ref childAlignment, value); }
+    public bool SizeToContent { get => sizeToContent; set => SetLayoutValue(ref sizeToContent, value); }
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' is not an interface object; make it with UiObject.Create.");
@@ -41,11 +46,13 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutSizeFit
         child.AnchoredPosition = topLeft + (child.Pivot * size);
     }
 
+    /// <summary>The active interface children, in a list kept for the next pass (layout runs every frame).</summary>
     private List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child is RectTransform rect && child.GameObject.ActiveInHierarchy) list.Add(rect);
-        return list;
+        layoutChildren.Clear();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rect && rect.GameObject.ActiveInHierarchy) layoutChildren.Add(rect);
+        return layoutChildren;
     }
 }

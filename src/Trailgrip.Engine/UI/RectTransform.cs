@@ -15,20 +15,22 @@ public sealed class RectTransform : Transform
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);
     private Vector2 pivot = new(0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
 
     internal RectTransform(GameObject owner) : base(owner)
     {
     }
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = Vector2.Clamp(value, Vector2.Zero, Vector2.One); }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = Vector2.Clamp(value, Vector2.Zero, Vector2.One); }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, Vector2.Clamp(value, Vector2.Zero, Vector2.One)); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, Vector2.Clamp(value, Vector2.Zero, Vector2.One)); }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
 
     /// <summary>The pivot's offset from the anchor reference point (the anchors' pivot-weighted point).</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value); }
 
     /// <summary>Size beyond the anchors' span: the whole size when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
 
     /// <summary>The element's size in canvas units; setting it keeps the anchors and changes <see cref="SizeDelta"/>.</summary>
     public Vector2 Size
@@ -78,9 +80,9 @@ public sealed class RectTransform : Transform
     public void SetAnchors(AnchorPreset preset)
     {
         var (min, max) = AnchorsOf(preset);
-        anchorMin = min;
-        anchorMax = max;
-        pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+        Change(ref anchorMin, min);
+        Change(ref anchorMax, max);
+        Change(ref pivot, new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f));
     }
 
     /// <summary>Anchors and pivot of <paramref name="preset"/>, then position and size, in one call.</summary>
@@ -117,6 +119,16 @@ public sealed class RectTransform : Transform
         var topLeft = pivotPoint - (size * pivot);
         return new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
     }
+
+    // Layout sets the same values every frame; only a real change may throw the cached draw order away.
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        GameObject.World.BumpVersion();
+    }
+
+    protected override void OnPlacementChanged() => GameObject.World.BumpVersion();
 
     private (Rect Rect, UiMapping ContentMapping) Placement()
     {

@@ -16,9 +16,11 @@ public sealed class ScrollList : Component, IPointerDownHandler, IBeginDragHandl
 
     private float velocity;
     private bool dragging;
+    private RectTransform? content;
+    private RectTransform? handle;
 
-    public RectTransform? Content { get; set; }
-    public RectTransform? Handle { get; set; }
+    public RectTransform? Content { get => content; set => SetLayoutValue(ref content, value); }
+    public RectTransform? Handle { get => handle; set => SetLayoutValue(ref handle, value); }
     /// <summary>Canvas units per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 90f;
     public bool Inertia { get; set; } = true;

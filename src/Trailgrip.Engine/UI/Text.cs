@@ -11,16 +11,20 @@ namespace Trailgrip.Engine.UI;
 public sealed class Text : Graphic
 {
     private string value = "";
+    private float fontSize = 32f;
+    private bool bold;
+    private bool wrap = true;
+    private float lineSpacing = 1f;
     private TextLayout? cached;
     private (string, FontFace, float, float?, float) cacheKey;
 
-    public string Value { get => value; set => this.value = value ?? ""; }
-    public float FontSize { get; set; } = 32f;
-    public bool Bold { get; set; }
+    public string Value { get => value; set => SetLayoutValue(ref this.value, value ?? ""); }
+    public float FontSize { get => fontSize; set => SetLayoutValue(ref fontSize, value); }
+    public bool Bold { get => bold; set => SetLayoutValue(ref bold, value); }
     public Alignment Alignment { get; set; } = Alignment.TopLeft;
     /// <summary>Breaks lines at the rect's width; without it lines run past the rect.</summary>
-    public bool Wrap { get; set; } = true;
-    public float LineSpacing { get; set; } = 1f;
+    public bool Wrap { get => wrap; set => SetLayoutValue(ref wrap, value); }
+    public float LineSpacing { get => lineSpacing; set => SetLayoutValue(ref lineSpacing, value); }
     /// <summary>Null draws the plain <see cref="Graphic.Color"/>.</summary>
     public TextGradient? Gradient { get; set; }
     public TextShadow? Shadow { get; set; }
@@ -62,24 +66,11 @@ public sealed class Text : Graphic
         var atlas = Face.AtlasFor(layout.BoxHeight * scale.Y);
         atlas.Require(value);
         if (Shadow is { } shadow)
-        {
-            var shadowColor = shadow.Color with { A = shadow.Color.A * color.A };
-            DrawGlyphs(node, layout, atlas, shadow.Offset, _ => shadowColor);
-        }
-        var gradient = Gradient;
-        if (gradient == null)
-        {
-            DrawGlyphs(node, layout, atlas, Vector2.Zero, _ => color);
-            return;
-        }
-        var block = BlockRect(layout, node.LayoutRect);
-        DrawGlyphs(node, layout, atlas, Vector2.Zero, point =>
-        {
-            var u = block.Width > 0f ? (point.X - block.X) / block.Width : 0f;
-            var v = block.Height > 0f ? (point.Y - block.Y) / block.Height : 0f;
-            var g = gradient.Value.At(u, v);
-            return new Color(color.R * g.R, color.G * g.G, color.B * g.B, color.A * g.A);
-        });
+            DrawGlyphs(node, layout, atlas, shadow.Offset, GlyphColors.Solid(shadow.Color with { A = shadow.Color.A * color.A }));
+        var colors = Gradient is { } gradient
+            ? GlyphColors.Spread(color, gradient, BlockRect(layout, node.LayoutRect))
+            : GlyphColors.Solid(color);
+        DrawGlyphs(node, layout, atlas, Vector2.Zero, colors);
     }
 
     private Rect BlockRect(TextLayout layout, Rect rect)
@@ -90,8 +81,8 @@ public sealed class Text : Graphic
         return new Rect(left, top, layout.Width, layout.Height);
     }
 
-    /// <summary>Emits one quad per glyph; <paramref name="colorAt"/> gives the colour at a point in canvas units.</summary>
-    private void DrawGlyphs(in UiNode node, TextLayout layout, GlyphAtlas atlas, Vector2 offset, Func<Vector2, Color> colorAt)
+    /// <summary>Emits one quad per glyph, coloured at its corners by <paramref name="colors"/>.</summary>
+    private void DrawGlyphs(in UiNode node, TextLayout layout, GlyphAtlas atlas, Vector2 offset, in GlyphColors colors)
     {
         var mapping = node.ContentMapping;
         // Atlas pixels to canvas units: the atlas line box is its pixel height.
@@ -114,8 +105,8 @@ public sealed class Text : Graphic
                     dst = dst with { X = MathF.Round(dst.X), Y = MathF.Round(dst.Y) };
                     var uv = new Rect(glyph.Source.X / atlas.TextureWidth, glyph.Source.Y / atlas.TextureHeight, glyph.Source.Width / atlas.TextureWidth, glyph.Source.Height / atlas.TextureHeight);
                     UiDraw.Quad(atlas.TextureId, dst, uv,
-                        colorAt(unitRect.Position), colorAt(new Vector2(unitRect.XMax, unitRect.Y)),
-                        colorAt(new Vector2(unitRect.X, unitRect.YMax)), colorAt(new Vector2(unitRect.XMax, unitRect.YMax)));
+                        colors.At(unitRect.Position), colors.At(new Vector2(unitRect.XMax, unitRect.Y)),
+                        colors.At(new Vector2(unitRect.X, unitRect.YMax)), colors.At(new Vector2(unitRect.XMax, unitRect.YMax)));
                 }
                 pen.X += advance;
             }

@@ -12,6 +12,7 @@ internal sealed class TextLayout
         Face = face;
         Size = size;
         Lines = lines;
+        Width = WidestLine(lines);
         BoxHeight = size * face.LineBoxPerEm;
         LineHeight = BoxHeight * lineSpacing;
     }
@@ -22,7 +23,8 @@ internal sealed class TextLayout
     public IReadOnlyList<TextLine> Lines { get; }
     public float BoxHeight { get; }
     public float LineHeight { get; }
-    public float Width => Lines.Count == 0 ? 0f : Lines.Max(l => l.Width);
+    /// <summary>Of the widest line; input fields read it every frame.</summary>
+    public float Width { get; }
     public float Height => BoxHeight + ((Lines.Count - 1) * LineHeight);
 
     public static TextLayout Build(string text, FontFace face, float size, float? wrapWidth, float lineSpacing)
@@ -85,6 +87,13 @@ internal sealed class TextLayout
             pen += advance;
         }
         return line.Start + line.Length;
+    }
+
+    private static float WidestLine(List<TextLine> lines)
+    {
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, line.Width);
+        return widest;
     }
 
     private static float Measure(string text, int start, int length, FontFace face, float size)

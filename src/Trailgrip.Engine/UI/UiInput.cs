@@ -43,8 +43,13 @@ public static class UiInput
     public static bool DispatchBack()
     {
         var handlers = new List<IBackHandler>();
-        foreach (var node in UiTraversal.Nodes())
-            handlers.AddRange(node.Object.GetComponents<IBackHandler>().Where(IsLive));
+        var nodes = EngineContext.Current.UiFrame.Nodes();
+        for (var n = 0; n < nodes.Count; n++)
+        {
+            var components = nodes[n].Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IBackHandler handler && IsLive(handler)) handlers.Add(handler);
+        }
         // Handlers outside every canvas come last.
         foreach (var other in GameObject.FindObjectsOfType<IBackHandler>())
             if (!handlers.Contains(other)) handlers.Insert(0, other);
@@ -56,45 +61,46 @@ public static class UiInput
     internal static void Step()
     {
         var state = State;
-        UiLayout.Run();
-        var nodes = UiTraversal.Nodes();
+        var frame = EngineContext.Current.UiFrame;
+        frame.LayOut();
         var position = Controls.PointerPosition;
-        state.Hovered = Raycast(nodes, position);
-        var data = new PointerEventData(position, Controls.PointerDelta, state.PressPosition, Controls.ScrollDelta);
-        UpdateHover(state, data);
-        if (Controls.GetPointerDown()) Press(state, data);
-        if (state.Pressing && Controls.GetPointer()) Drag(state, data);
-        if (state.Pressing && !Controls.GetPointer()) Release(state, data);
-        if (data.ScrollDelta != 0f) FindHandler<IScrollHandler>(state.Hovered)?.OnScroll(data);
+        state.Hovered = Raycast(frame.Nodes(), position);
+        var pointer = new PointerReading(position, Controls.PointerDelta, state.PressPosition, Controls.ScrollDelta);
+        UpdateHover(state, ref pointer);
+        if (Controls.GetPointerDown()) Press(state, pointer);
+        if (state.Pressing && Controls.GetPointer()) Drag(state, ref pointer);
+        if (state.Pressing && !Controls.GetPointer()) Release(state, ref pointer);
+        if (pointer.ScrollDelta != 0f) FindHandler<IScrollHandler>(state.Hovered)?.OnScroll(pointer.Data);
         Keyboard(state);
     }
 
-    private static GameObject? Raycast(List<UiNode> nodes, Vector2 position)
+    private static GameObject? Raycast(IReadOnlyList<UiNode> nodes, Vector2 position)
     {
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var node = nodes[i];
             if (!node.BlocksRaycasts || !node.ScreenRect.Contains(position)) continue;
             if (node.Clip is { } clip && !clip.Contains(position)) continue;
-            foreach (var graphic in node.Object.GetComponents<Graphic>())
-                if (graphic.RaycastTarget && graphic.IsActiveAndEnabled) return node.Object;
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true }) return node.Object;
         }
         return null;
     }
 
-    private static void UpdateHover(UiInputState state, PointerEventData data)
+    private static void UpdateHover(UiInputState state, ref PointerReading pointer)
     {
         var now = FindHandler<IPointerEnterHandler>(state.Hovered);
         if (now == state.Entered) return;
-        if (state.Entered is IPointerExitHandler exit and Component { IsDestroyed: false }) exit.OnPointerExit(data);
+        if (state.Entered is IPointerExitHandler exit and Component { IsDestroyed: false }) exit.OnPointerExit(pointer.Data);
         state.Entered = now;
-        now?.OnPointerEnter(data);
+        now?.OnPointerEnter(pointer.Data);
     }
 
-    private static void Press(UiInputState state, PointerEventData data)
+    private static void Press(UiInputState state, in PointerReading pointer)
     {
-        state.PressPosition = data.Position;
-        data = new PointerEventData(data.Position, data.Delta, data.Position, data.ScrollDelta);
+        state.PressPosition = pointer.Position;
+        var data = new PointerEventData(pointer.Position, pointer.Delta, pointer.Position, pointer.ScrollDelta);
         var hit = state.Hovered;
         state.Pressing = hit != null;
         state.Dragging = false;
@@ -105,30 +111,30 @@ public static class UiInput
         FindHandler<IPointerDownHandler>(hit)?.OnPointerDown(data);
     }
 
-    private static void Drag(UiInputState state, PointerEventData data)
+    private static void Drag(UiInputState state, ref PointerReading pointer)
     {
         var target = state.DragTarget;
         if (target == null || !IsLive(target)) return;
         if (!state.Dragging)
         {
-            if (Vector2.Distance(data.Position, state.PressPosition) < DragThreshold) return;
+            if (Vector2.Distance(pointer.Position, state.PressPosition) < DragThreshold) return;
             state.Dragging = true;
-            (target as IBeginDragHandler)?.OnBeginDrag(data);
+            (target as IBeginDragHandler)?.OnBeginDrag(pointer.Data);
         }
-        if (data.Delta != Vector2.Zero) target.OnDrag(data);
+        if (pointer.Delta != Vector2.Zero) target.OnDrag(pointer.Data);
     }
 
-    private static void Release(UiInputState state, PointerEventData data)
+    private static void Release(UiInputState state, ref PointerReading pointer)
     {
         state.Pressing = false;
-        if (state.UpTarget is { } up && IsLive(up)) up.OnPointerUp(data);
+        if (state.UpTarget is { } up && IsLive(up)) up.OnPointerUp(pointer.Data);
         if (state.Dragging)
         {
-            if (state.DragTarget is IEndDragHandler end && IsLive(end)) end.OnEndDrag(data);
+            if (state.DragTarget is IEndDragHandler end && IsLive(end)) end.OnEndDrag(pointer.Data);
         }
         else if (state.ClickTarget is { } click && IsLive(click) && FindHandler<IPointerClickHandler>(state.Hovered) == click)
         {
-            click.OnPointerClick(data);
+            click.OnPointerClick(pointer.Data);
         }
         state.UpTarget = null;
         state.ClickTarget = null;
@@ -153,8 +159,11 @@ public static class UiInput
     private static T? FindHandler<T>(GameObject? target) where T : class
     {
         for (var t = target?.Transform; t != null; t = t.Parent)
-            foreach (var component in t.GameObject.Components)
-                if (component is T handler && component.IsActiveAndEnabled) return handler;
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T handler && components[i].IsActiveAndEnabled) return handler;
+        }
         return null;
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.UI;
 
@@ -9,14 +10,23 @@ public static class UiRenderer
     public static void DrawAll()
     {
         if (!Raylib.IsWindowReady()) return;
-        UiLayout.Run();
-        foreach (var node in UiTraversal.Nodes())
+        var nodes = NodesToDraw(EngineContext.Current.UiFrame);
+        for (var n = 0; n < nodes.Count; n++)
         {
+            var node = nodes[n];
             if (node.Alpha <= 0f || node.Clip is { IsEmpty: true }) continue;
             UiDraw.SetClip(node.Clip);
-            foreach (var graphic in node.Object.GetComponents<Graphic>())
-                if (graphic.IsActiveAndEnabled) graphic.Draw(node);
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphic.Draw(node);
         }
         UiDraw.SetClip(null);
+    }
+
+    /// <summary>What a picture drawn now shows: layout runs again first only if something changed since the input phase laid out.</summary>
+    internal static IReadOnlyList<UiNode> NodesToDraw(UiFrameCache frame)
+    {
+        frame.LayOutIfChanged();
+        return frame.Nodes();
     }
 }

@@ -5,24 +5,40 @@ namespace Trailgrip.Engine.UI;
 /// <summary>
 /// Walks every root canvas in draw order — canvases by sort order (ties by creation), then each hierarchy
 /// depth-first with children in sibling order — so later nodes are drawn over, and hit before, earlier ones.
+/// Fills lists the caller keeps (see <see cref="UiFrameCache"/>) and makes no garbage of its own.
 /// </summary>
 internal static class UiTraversal
 {
-    public static List<Canvas> RootCanvases()
+    private static readonly Predicate<Canvas> IsNested = static c => !c.IsRoot;
+
+    public static void CollectRootCanvases(World world, List<Canvas> into)
     {
-        var roots = GameObject.FindObjectsOfType<Canvas>().Where(c => c.IsRoot).ToList();
-        return roots.OrderBy(c => c.SortOrder).ToList();
+        world.CollectComponents(into, includeInactive: false);
+        into.RemoveAll(IsNested);
+        SortBySortOrder(into);
     }
 
-    public static List<UiNode> Nodes()
+    public static void CollectNodes(IReadOnlyList<Canvas> roots, List<UiNode> into)
     {
-        var nodes = new List<UiNode>();
-        foreach (var canvas in RootCanvases())
+        into.Clear();
+        for (var i = 0; i < roots.Count; i++)
         {
+            var canvas = roots[i];
             var root = new UiNode(canvas.GameObject, canvas.Mapping.Apply(canvas.UnitRect), canvas.UnitRect, canvas.Mapping, null, 1f, true);
-            Visit(root, nodes);
+            Visit(root, into);
         }
-        return nodes;
+    }
+
+    /// <summary>A stable insertion sort: equal sort orders keep their creation order, and a handful of canvases needs no more.</summary>
+    private static void SortBySortOrder(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var moving = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > moving.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = moving;
+        }
     }
 
     private static void Visit(UiNode inherited, List<UiNode> nodes)
@@ -32,8 +48,10 @@ internal static class UiTraversal
         var childClip = node.Object.GetComponent<Mask>() is { IsActiveAndEnabled: true }
             ? node.Clip?.Intersect(node.ScreenRect) ?? node.ScreenRect
             : node.Clip;
-        foreach (var child in node.Object.Transform.Children)
+        var children = node.Object.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child is not RectTransform rect || !child.GameObject.ActiveInHierarchy) continue;
             var (layoutRect, mapping) = rect.PlaceIn(node.LayoutRect, node.ContentMapping);
             Visit(node with
@@ -49,9 +67,10 @@ internal static class UiTraversal
 
     private static UiNode ApplyGroups(UiNode node)
     {
-        foreach (var group in node.Object.GetComponents<CanvasGroup>())
+        var components = node.Object.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!group.IsActiveAndEnabled) continue;
+            if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
             node = node with
             {
                 Alpha = node.Alpha * Math.Clamp(group.Alpha, 0f, 1f),

@@ -39,6 +39,23 @@ public class BackHandlerTests
     }
 
     [Fact]
+    public void Back_follows_changes_made_since_the_last_frame()
+    {
+        using var scene = new UiScene();
+        Recorder.Calls.Clear();
+        UiObject.Create("Panel", scene.Canvas.Transform).AddComponent<Recorder>();
+        var popup = UiObject.Create("Popup", scene.Canvas.Transform).AddComponent<Recorder>();
+        scene.Host.Step();
+
+        popup.Transform.SetAsFirstSibling();
+        UiInput.DispatchBack();
+        UiObject.Create("Dialog", scene.Canvas.Transform).AddComponent<Recorder>();
+        UiInput.DispatchBack();
+
+        Assert.Equal(["Panel", "Dialog"], Recorder.Calls);
+    }
+
+    [Fact]
     public void Escape_in_a_text_field_only_ends_editing()
     {
         using var scene = new UiScene();
