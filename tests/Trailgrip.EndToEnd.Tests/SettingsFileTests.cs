@@ -1,0 +1,26 @@
+using Trailgrip.Game.Core;
+
+namespace Trailgrip.EndToEnd.Tests;
+
+/// <summary>A player's settings file the real program cannot use: it starts all the same.</summary>
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private string SettingsFile => Path.Combine(game.DataDir, GameSettings.FileName);
+
+    [Fact]
+    public void A_settings_file_with_a_key_given_twice_is_reported_and_the_game_starts_on_the_shipped_defaults()
+    {
+        const string content = """{"WindowWidth":1280,"WindowWidth":640}""";
+        File.WriteAllText(SettingsFile, content);
+
+        var result = game.Run($"wait-scene Garage 10\nlog-contains Settings file {SettingsFile} could not be read\nquit\n");
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        Assert.Contains("Duplicate property 'WindowWidth'", result.Output, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(SettingsFile));
+    }
+}
