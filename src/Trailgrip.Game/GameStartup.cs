@@ -9,12 +9,17 @@ using Trailgrip.Game.Maps;
 
 namespace Trailgrip.Game;
 
-/// <summary>The composition root: folders, log, preferences, settings, host, content, then the start scene.</summary>
+/// <summary>
+/// The composition root: folders (shipped data present, writable folder locked and writable), log, preferences,
+/// settings, host, content, then the start scene.
+/// </summary>
 public static class GameStartup
 {
     public const string LogFileName = "trailgrip.log";
     public const int UnusableDataFolder = 3;
     public const int NoWindow = 4;
+    public const int DataFolderInUse = 5;
+    public const int ShippedDataMissing = 6;
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 240;
     private const int MaxWindowSide = 16384;
@@ -22,17 +27,24 @@ public static class GameStartup
     public static int Run(CommandLine options, IReadOnlyList<ScriptStep>? script)
     {
         DataFolders.Configure(options.DataDir);
-        try
+        if (!File.Exists(DataFolders.ShippedPath(GameSettings.FileName)))
         {
-            Log.OpenFile(DataFolders.WritablePath(LogFileName));
+            Console.Error.WriteLine($"The game's own data is missing: {DataFolders.ShippedPath(GameSettings.FileName)} was not found. Reinstall the game.");
+            return ShippedDataMissing;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        using var folderLock = TakeDataFolder(out var refusal);
+        if (folderLock == null) return refusal;
+        Log.OpenFile(DataFolders.WritablePath(LogFileName));
+        Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
+        var prefs = PrefsStore.Open(DataFolders.Writable);
+        if (prefs.FilePath == null)
         {
-            Console.Error.WriteLine($"The data folder {options.DataDir ?? "(default)"} cannot be used: {ex.Message}");
+            // The store already logged why; a game that went on would lose every purchase at exit.
+            Console.Error.WriteLine($"The data folder {DataFolders.Writable} cannot be used: its preferences cannot be opened (see {LogFileName}).");
+            Log.CloseFile();
             return UnusableDataFolder;
         }
-        Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
-        Prefs.Open(DataFolders.Writable);
+        Prefs.Use(prefs);
         GameSettings.Current = GameSettings.Load();
         var mapServer = EmbeddedMapServer.StartIfNeededAsync(GameSettings.Current, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
             .GetAwaiter().GetResult();
@@ -71,6 +83,37 @@ public static class GameStartup
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
         Log.CloseFile();
         return exitCode;
+    }
+
+    /// <summary>
+    /// Locks the writable folder and checks that saves there can finish, before anything is written in it: a
+    /// second game on the same folder then leaves it exactly as it was. Null, with the exit code, when refused.
+    /// </summary>
+    private static DataFolderLock? TakeDataFolder(out int refusal)
+    {
+        var folder = DataFolders.WritableLocation;
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.TryTake(DataFolders.Writable);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine($"Trailgrip is already running with the data folder {folder}. Close that game first, or give this one another folder with --data-dir.");
+                refusal = DataFolderInUse;
+                return null;
+            }
+            WritableFolderCheck.Verify(folder);
+            PrefsStore.CheckSavable(folder);
+            refusal = 0;
+            return folderLock;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            folderLock?.Dispose();
+            Console.Error.WriteLine($"The data folder {folder} cannot be used: {ex.Message}");
+            refusal = UnusableDataFolder;
+            return null;
+        }
     }
 
     private static GameHost CreateHost(bool headless, GameSettings settings)
