@@ -52,6 +52,7 @@ public static class GameStartup
         if (mapServer != null) GameSettings.Current.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
 
         Fonts.Configure(GameSettings.Current.FontPath);
+        Fonts.Preload();
         AudioDevice.MasterVolume = GameSettings.Current.MasterVolume;
         int exitCode;
         try

@@ -1,8 +1,9 @@
 using Trailgrip.Game.Core;
+using Trailgrip.Tests.Shared;
 
 namespace Trailgrip.EndToEnd.Tests;
 
-/// <summary>A player's settings file the real program cannot use: it starts all the same.</summary>
+/// <summary>A player's settings file the real program cannot use, or that names a damaged font: it starts all the same.</summary>
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -22,5 +23,18 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         Assert.Contains("Duplicate property 'WindowWidth'", result.Output, StringComparison.Ordinal);
         Assert.Equal(content, File.ReadAllText(SettingsFile));
+    }
+
+    [Fact]
+    public void A_font_whose_character_map_runs_past_its_end_is_reported_by_name_and_the_texts_still_measure()
+    {
+        var font = Path.Combine(game.DataDir, "damaged.ttf");
+        File.WriteAllBytes(font, new TrueTypeBuilder().With("cmap", TrueTypeBuilder.Format4Cmap(claimedSegments: 200)).Build());
+        File.WriteAllText(SettingsFile, $$"""{"FontPath":"{{font}}"}""");
+
+        var result = game.Run($"wait-scene Garage 10\nlog-contains Font file '{font}' cannot be used\nexpect-text singlePlayer PLAY\nclick singlePlayer\nexpect-active singlePlayerPanel\nquit\n");
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        Assert.DoesNotContain("Exception", result.Output, StringComparison.Ordinal);
     }
 }

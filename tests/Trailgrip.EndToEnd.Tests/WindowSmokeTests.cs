@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Trailgrip.Game.Core;
+using Trailgrip.Tests.Shared;
 
 namespace Trailgrip.EndToEnd.Tests;
 
@@ -12,25 +14,50 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void The_window_draws_the_garage()
     {
+        RequireDisplay();
+
+        DrawGarageWithOneRetry();
+    }
+
+    [Fact]
+    public void A_font_the_window_cannot_rasterise_gives_way_to_the_built_in_font_with_one_warning()
+    {
+        RequireDisplay();
+        // Its metrics read fine, so measuring accepts it; with no outlines the rasteriser refuses it.
+        var font = Path.Combine(game.DataDir, "no-outlines.ttf");
+        File.WriteAllBytes(font, new TrueTypeBuilder().Without("glyf", "loca").Build());
+        File.WriteAllText(Path.Combine(game.DataDir, GameSettings.FileName), $$"""{"FontPath":"{{font}}"}""");
+        var warning = $"Font file '{font}' could not be rasterised; text uses raylib's built-in font.";
+
+        var output = DrawGarageWithOneRetry($"log-contains {warning}\n");
+
+        Assert.Single(output.Split('\n'), line => line.StartsWith("[warn]", StringComparison.Ordinal) && line.Contains(warning, StringComparison.Ordinal));
+    }
+
+    private static void RequireDisplay() =>
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "The window test needs a display: run the suite under xvfb-run as README.md says.");
 
+    /// <summary>The output of a windowed run that drew the garage (and passed <paramref name="checks"/>).</summary>
+    private string DrawGarageWithOneRetry(string checks = "")
+    {
         // A shared software X server can drop a fresh GL window now and then; one more try tells that
         // apart from a game that cannot draw, and both attempts are reported if it fails again.
-        var first = DrawGarage("first");
-        if (first.Problem == null) return;
-        var second = DrawGarage("second");
+        var first = DrawGarage("first", checks);
+        if (first.Problem == null) return first.Output;
+        var second = DrawGarage("second", checks);
         Assert.True(second.Problem == null, $"first attempt: {first.Problem}\n\nsecond attempt: {second.Problem}");
+        return second.Output;
     }
 
-    private (string? Problem, int Colours) DrawGarage(string attempt)
+    private (string? Problem, string Output) DrawGarage(string attempt, string checks)
     {
         var shot = Path.Combine(game.DataDir, $"garage-{attempt}.png");
-        var result = game.Run($"wait-scene Garage 10\nwait 0.5\nscreenshot {shot}\nquit\n", headless: false);
-        if (result.ExitCode != 0) return ($"exit code {result.ExitCode}\n{result.Output}{result.Errors}", 0);
-        if (!File.Exists(shot)) return ($"no screenshot at {shot}\n{result.Output}", 0);
+        var result = game.Run($"wait-scene Garage 10\nwait 0.5\n{checks}screenshot {shot}\nquit\n", headless: false);
+        if (result.ExitCode != 0) return ($"exit code {result.ExitCode}\n{result.Output}{result.Errors}", result.Output);
+        if (!File.Exists(shot)) return ($"no screenshot at {shot}\n{result.Output}", result.Output);
         var colours = DistinctColours(shot);
-        return colours > 200 ? (null, colours) : ($"the screenshot has only {colours} distinct colours\n{result.Output}", colours);
+        return colours > 200 ? (null, result.Output) : ($"the screenshot has only {colours} distinct colours\n{result.Output}", result.Output);
     }
 
     [Fact]
