@@ -16,7 +16,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         RequireDisplay();
 
-        DrawGarageWithOneRetry();
+        DrawGarageWithRetries();
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(Path.Combine(game.DataDir, GameSettings.FileName), $$"""{"FontPath":"{{font}}"}""");
         var warning = $"Font file '{font}' could not be rasterised; text uses raylib's built-in font.";
 
-        var output = DrawGarageWithOneRetry($"log-contains {warning}\n");
+        var output = DrawGarageWithRetries($"log-contains {warning}\n");
 
         Assert.Single(output.Split('\n'), line => line.StartsWith("[warn]", StringComparison.Ordinal) && line.Contains(warning, StringComparison.Ordinal));
     }
@@ -39,18 +39,32 @@ public sealed class WindowSmokeTests : IDisposable
             "The window test needs a display: run the suite under xvfb-run as README.md says.");
 
     /// <summary>The output of a windowed run that drew the garage (and passed <paramref name="checks"/>).</summary>
-    private string DrawGarageWithOneRetry(string checks = "")
+    /// <remarks>
+    /// A shared software X server under load now and then refuses a fresh connection (GLFW cannot open the
+    /// display; the suite's other processes starting at the same time make it likelier) or drops a fresh GL
+    /// window. A refused connection is tried again a moment later, a few times; any other failure gets one
+    /// more try, which tells a passing glitch apart from a game that cannot draw. Every attempt is reported
+    /// if none draws.
+    /// </remarks>
+    private string DrawGarageWithRetries(string checks = "")
     {
-        // A shared software X server can drop a fresh GL window now and then; one more try tells that
-        // apart from a game that cannot draw, and both attempts are reported if it fails again.
-        var first = DrawGarage("first", checks);
-        if (first.Problem == null) return first.Output;
-        var second = DrawGarage("second", checks);
-        Assert.True(second.Problem == null, $"first attempt: {first.Problem}\n\nsecond attempt: {second.Problem}");
-        return second.Output;
+        const int maxAttempts = 5;
+        var problems = new List<string>();
+        var otherFailures = 0;
+        for (var attempt = 1; attempt <= maxAttempts; attempt++)
+        {
+            var (problem, output) = DrawGarage(attempt, checks);
+            if (problem == null) return output;
+            problems.Add($"attempt {attempt}: {problem}");
+            if (!problem.Contains(DisplayRefused, StringComparison.Ordinal) && ++otherFailures == 2) break;
+            Thread.Sleep(TimeSpan.FromMilliseconds(300 * attempt));
+        }
+        throw new Xunit.Sdk.XunitException(string.Join("\n\n", problems));
     }
 
-    private (string? Problem, string Output) DrawGarage(string attempt, string checks)
+    private const string DisplayRefused = "GLFW: Error: 65550 Description: X11: Failed to open display";
+
+    private (string? Problem, string Output) DrawGarage(int attempt, string checks)
     {
         var shot = Path.Combine(game.DataDir, $"garage-{attempt}.png");
         var result = game.Run($"wait-scene Garage 10\nwait 0.5\n{checks}screenshot {shot}\nquit\n", headless: false);
