@@ -34,6 +34,9 @@ public sealed record CommandLine(bool Headless, string? DataDir, string? ScriptF
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new ArgumentException($"{args[i]} needs a value");
+        // A blank value is most often an unset shell variable: it names no folder or file at all.
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+            throw new ArgumentException($"{args[i]} needs a value, not a blank one");
         return args[++i];
     }
 }

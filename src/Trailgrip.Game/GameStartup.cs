@@ -9,29 +9,34 @@ using Trailgrip.Game.Maps;
 
 namespace Trailgrip.Game;
 
-/// <summary>The composition root: folders, log, preferences, settings, host, content, then the start scene.</summary>
+/// <summary>
+/// The composition root: folders (shipped data present, writable folder locked and writable), log, preferences,
+/// settings, host, content, then the start scene.
+/// </summary>
 public static class GameStartup
 {
     public const string LogFileName = "trailgrip.log";
     public const int UnusableDataFolder = 3;
     public const int NoWindow = 4;
+    public const int DataFolderInUse = 5;
+    public const int ShippedDataMissing = 6;
 
     public static int Run(CommandLine options, IReadOnlyList<ScriptStep>? script)
     {
         DataFolders.Configure(options.DataDir);
-        try
-        {
-            Log.OpenFile(DataFolders.WritablePath(LogFileName));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-#pragma warning disable RS0030 // the log could not be opened, so standard error is the only place left to say why
-            Console.Error.WriteLine($"The data folder {options.DataDir ?? "(default)"} cannot be used: {ex.Message}");
-#pragma warning restore RS0030
-            return UnusableDataFolder;
-        }
+        if (!File.Exists(DataFolders.ShippedPath(GameSettings.FileName)))
+            return Refuse($"The game's own data is missing: {DataFolders.ShippedPath(GameSettings.FileName)} was not found. Reinstall the game.", ShippedDataMissing);
+        using var folderLock = TakeDataFolder(out var refusal);
+        if (folderLock == null) return refusal;
+        Log.OpenFile(DataFolders.WritablePath(LogFileName));
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
         var prefs = PrefsStore.Open(DataFolders.Writable);
+        if (prefs.FilePath == null)
+        {
+            // The store already logged why; a game that went on would lose every purchase at exit.
+            Log.CloseFile();
+            return Refuse($"The data folder {DataFolders.Writable} cannot be used: its preferences cannot be opened (see {LogFileName}).", UnusableDataFolder);
+        }
         var settings = GameSettings.Load();
 #pragma warning disable RS0030 // before the first frame, so no frame waits; the start is to move off the main thread
         var mapServer = EmbeddedMapServer.StartIfNeededAsync(settings, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
@@ -41,6 +46,7 @@ public static class GameStartup
         if (mapServer != null) settings.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
 
         Fonts.Configure(settings.FontPath);
+        Fonts.Preload();
         AudioDevice.MasterVolume = settings.MasterVolume;
         int exitCode;
         try
@@ -77,6 +83,44 @@ public static class GameStartup
         }
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
         Log.CloseFile();
+        return exitCode;
+    }
+
+    /// <summary>
+    /// Locks the writable folder and checks that saves there can finish, before anything is written in it: a
+    /// second game on the same folder then leaves it exactly as it was. Null, with the exit code, when refused.
+    /// </summary>
+    private static DataFolderLock? TakeDataFolder(out int refusal)
+    {
+        var folder = DataFolders.WritableLocation;
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.TryTake(DataFolders.Writable);
+            if (folderLock == null)
+            {
+                refusal = Refuse($"Trailgrip is already running with the data folder {folder}. Close that game first, or give this one another folder with --data-dir.", DataFolderInUse);
+                return null;
+            }
+            WritableFolderCheck.Verify(folder);
+            PrefsStore.CheckSavable(folder);
+            refusal = 0;
+            return folderLock;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            folderLock?.Dispose();
+            refusal = Refuse($"The data folder {folder} cannot be used: {ex.Message}", UnusableDataFolder);
+            return null;
+        }
+    }
+
+    /// <summary>Says why the game cannot start, where the player sees it, and hands back the exit code.</summary>
+    private static int Refuse(string message, int exitCode)
+    {
+#pragma warning disable RS0030 // the log is not open (or not trusted) yet, so standard error is the place to say why
+        Console.Error.WriteLine(message);
+#pragma warning restore RS0030
         return exitCode;
     }
 

@@ -7,9 +7,15 @@ public sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(2);
 
+    // Scripts live outside the data folder, so the data folder holds only what the game wrote.
+    private readonly string scriptFolder = Directory.CreateTempSubdirectory("trailgrip-e2e-scripts-").FullName;
+
     public GameProcess() => DataDir = Directory.CreateTempSubdirectory("trailgrip-e2e-").FullName;
 
     public string DataDir { get; }
+
+    /// <summary>The folder the program runs from; a copy lets a test change what ships beside it.</summary>
+    public string ProgramFolder { get; set; } = AppContext.BaseDirectory;
 
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
@@ -17,10 +23,17 @@ public sealed class GameProcess : IDisposable
         public string[] FailLines => Output.Split('\n').Where(l => l.StartsWith("FAIL ", StringComparison.Ordinal)).ToArray();
     }
 
-    /// <summary>Plays <paramref name="script"/>; headless unless a window is asked for.</summary>
+    /// <summary>Plays <paramref name="script"/> to its end; headless unless a window is asked for.</summary>
     public Result Run(string script, bool headless = true, IDictionary<string, string>? environment = null, string? dataDir = null)
     {
-        var scriptFile = Path.Combine(DataDir, $"script-{Guid.NewGuid():N}.txt");
+        using var game = Start(script, headless, environment, dataDir);
+        return game.WaitForExit(RunTimeout);
+    }
+
+    /// <summary>Starts playing <paramref name="script"/> and returns while the game runs.</summary>
+    public RunningGame Start(string script, bool headless = true, IDictionary<string, string>? environment = null, string? dataDir = null)
+    {
+        var scriptFile = Path.Combine(scriptFolder, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(scriptFile, script);
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,7 +41,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = DataDir,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trailgrip.Game.dll"));
+        start.ArgumentList.Add(Path.Combine(ProgramFolder, "Trailgrip.Game.dll"));
         if (headless) start.ArgumentList.Add("--headless");
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir ?? DataDir);
@@ -37,27 +50,21 @@ public sealed class GameProcess : IDisposable
         // Each run gets its own community server so runs never share one.
         start.Environment["TRAILGRIP_MAP_SERVER_URL"] = "http://127.0.0.1:0";
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(RunTimeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game ran longer than {RunTimeout}:\n{output.Result}");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new RunningGame(start);
     }
 
     public void Dispose()
     {
-        try
+        foreach (var folder in new[] { DataDir, scriptFolder })
         {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
         }
     }
 }

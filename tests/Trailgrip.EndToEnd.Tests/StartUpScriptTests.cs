@@ -54,6 +54,18 @@ public sealed class StartUpScriptTests : IDisposable
         Assert.Empty(result.OkLines);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_blank_data_folder_is_a_bad_command_line(string dataDir)
+    {
+        var result = game.Run("wait-scene Garage 10\nquit\n", dataDir: dataDir);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--data-dir needs a value, not a blank one", result.Errors, StringComparison.Ordinal);
+        Assert.Empty(result.OkLines);
+    }
+
     [Fact]
     public void The_headless_host_says_it_took_no_screenshot()
     {

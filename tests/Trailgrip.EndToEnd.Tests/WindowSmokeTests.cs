@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Trailgrip.Game.Core;
+using Trailgrip.Testing;
 
 namespace Trailgrip.EndToEnd.Tests;
 
@@ -12,25 +14,64 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void The_window_draws_the_garage()
     {
+        RequireDisplay();
+
+        DrawGarageWithRetries();
+    }
+
+    [Fact]
+    public void A_font_the_window_cannot_rasterise_gives_way_to_the_built_in_font_with_one_warning()
+    {
+        RequireDisplay();
+        // Its metrics read fine, so measuring accepts it; with no outlines the rasteriser refuses it.
+        var font = Path.Combine(game.DataDir, "no-outlines.ttf");
+        File.WriteAllBytes(font, new TrueTypeBuilder().Without("glyf", "loca").Build());
+        File.WriteAllText(Path.Combine(game.DataDir, GameSettings.FileName), $$"""{"FontPath":"{{font}}"}""");
+        var warning = $"Font file '{font}' could not be rasterised; text uses raylib's built-in font.";
+
+        var output = DrawGarageWithRetries($"log-contains {warning}\n");
+
+        Assert.Single(output.Split('\n'), line => line.StartsWith("[warn]", StringComparison.Ordinal) && line.Contains(warning, StringComparison.Ordinal));
+    }
+
+    private static void RequireDisplay() =>
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "The window test needs a display: run the suite under xvfb-run as README.md says.");
 
-        // A shared software X server can drop a fresh GL window now and then; one more try tells that
-        // apart from a game that cannot draw, and both attempts are reported if it fails again.
-        var first = DrawGarage("first");
-        if (first.Problem == null) return;
-        var second = DrawGarage("second");
-        Assert.True(second.Problem == null, $"first attempt: {first.Problem}\n\nsecond attempt: {second.Problem}");
+    /// <summary>The output of a windowed run that drew the garage (and passed <paramref name="checks"/>).</summary>
+    /// <remarks>
+    /// A shared software X server under load now and then refuses a fresh connection (GLFW cannot open the
+    /// display; the suite's other processes starting at the same time make it likelier) or drops a fresh GL
+    /// window. A refused connection is tried again a moment later, a few times; any other failure gets one
+    /// more try, which tells a passing glitch apart from a game that cannot draw. Every attempt is reported
+    /// if none draws.
+    /// </remarks>
+    private string DrawGarageWithRetries(string checks = "")
+    {
+        const int maxAttempts = 5;
+        var problems = new List<string>();
+        var otherFailures = 0;
+        for (var attempt = 1; attempt <= maxAttempts; attempt++)
+        {
+            var (problem, output) = DrawGarage(attempt, checks);
+            if (problem == null) return output;
+            problems.Add($"attempt {attempt}: {problem}");
+            if (!problem.Contains(DisplayRefused, StringComparison.Ordinal) && ++otherFailures == 2) break;
+            Thread.Sleep(TimeSpan.FromMilliseconds(300 * attempt));
+        }
+        throw new Xunit.Sdk.XunitException(string.Join("\n\n", problems));
     }
 
-    private (string? Problem, int Colours) DrawGarage(string attempt)
+    private const string DisplayRefused = "GLFW: Error: 65550 Description: X11: Failed to open display";
+
+    private (string? Problem, string Output) DrawGarage(int attempt, string checks)
     {
         var shot = Path.Combine(game.DataDir, $"garage-{attempt}.png");
-        var result = game.Run($"wait-scene Garage 10\nwait 0.5\nscreenshot {shot}\nquit\n", headless: false);
-        if (result.ExitCode != 0) return ($"exit code {result.ExitCode}\n{result.Output}{result.Errors}", 0);
-        if (!File.Exists(shot)) return ($"no screenshot at {shot}\n{result.Output}", 0);
+        var result = game.Run($"wait-scene Garage 10\nwait 0.5\n{checks}screenshot {shot}\nquit\n", headless: false);
+        if (result.ExitCode != 0) return ($"exit code {result.ExitCode}\n{result.Output}{result.Errors}", result.Output);
+        if (!File.Exists(shot)) return ($"no screenshot at {shot}\n{result.Output}", result.Output);
         var colours = DistinctColours(shot);
-        return colours > 200 ? (null, colours) : ($"the screenshot has only {colours} distinct colours\n{result.Output}", colours);
+        return colours > 200 ? (null, result.Output) : ($"the screenshot has only {colours} distinct colours\n{result.Output}", result.Output);
     }
 
     [Fact]

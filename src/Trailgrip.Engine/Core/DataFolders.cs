@@ -18,11 +18,14 @@ public static class DataFolders
     {
         get
         {
-            var folder = writableOverride ?? DefaultWritable();
+            var folder = WritableLocation;
             Directory.CreateDirectory(folder);
             return folder;
         }
     }
+
+    /// <summary>Where <see cref="Writable"/> is, without creating it: for messages about a folder that cannot be made.</summary>
+    public static string WritableLocation => writableOverride ?? DefaultWritable();
 
     /// <summary>Points the roots elsewhere (command line, tests); null restores the default.</summary>
     public static void Configure(string? writableOverride, string? shippedOverride = null)

@@ -24,6 +24,9 @@ internal sealed class PrefsFile
     public string BackupPath { get; }
     public string TempPath { get; }
 
+    /// <summary>What the last <see cref="Load"/> had to do to get readable entries.</summary>
+    public PrefsRecovery Recovery { get; private set; }
+
     /// <summary>
     /// Reads the stored entries. A torn or foreign main file is moved aside and the backup used; with
     /// both unreadable the store starts empty. Throws <see cref="IOException"/> only when a bad file
@@ -33,6 +36,7 @@ internal sealed class PrefsFile
     {
         Directory.CreateDirectory(Folder);
         DiscardUnfinishedSave();
+        Recovery = PrefsRecovery.None;
 
         var mainFailed = false;
         if (File.Exists(MainPath))
@@ -48,18 +52,39 @@ internal sealed class PrefsFile
             {
                 Log.Warning($"Prefs restored from the backup '{BackupPath}'.");
                 Save(entries);
+                Recovery = PrefsRecovery.RestoredFromBackup;
                 return entries;
             }
 
             Log.Error($"The prefs backup '{BackupPath}' is unreadable ({reason}); moved it to '{MoveAside(BackupPath)}'.");
             Log.Error("Prefs start empty: neither the prefs file nor its backup could be read.");
+            Recovery = PrefsRecovery.StartedEmpty;
         }
         else if (mainFailed)
         {
             Log.Error("Prefs start empty: the prefs file could not be read and there is no backup.");
+            Recovery = PrefsRecovery.StartedEmpty;
         }
 
         return new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when a save could not
+    /// finish here: a folder in the place of one of the store's files, or a backup that cannot be rewritten.
+    /// Changes nothing.
+    /// </summary>
+    public void CheckSavable()
+    {
+        foreach (var path in new[] { MainPath, BackupPath, TempPath })
+        {
+            if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder where the preferences keep a file.");
+        }
+        // The backup is rewritten in place, so it must open for writing; opening without truncating leaves it as it is.
+        if (File.Exists(BackupPath))
+        {
+            using var _ = new FileStream(BackupPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        }
     }
 
     public void Save(IReadOnlyDictionary<string, object> entries)

@@ -20,6 +20,9 @@ internal static class FontCodepoints
     /// <summary>What large atlases start with: read-outs and countdowns, and enough glyphs for the atlas packer to size its page.</summary>
     public static IReadOnlyList<int> Digits { get; } = "0123456789:?".Select(c => (int)c).ToArray();
 
+    /// <summary>Every character the game can show.</summary>
+    public static IEnumerable<int> All => Supported;
+
     public static bool IsSupported(int codepoint) => Supported.Contains(codepoint);
 
     private static HashSet<int> Build()

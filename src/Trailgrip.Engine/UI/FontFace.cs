@@ -1,3 +1,5 @@
+using Trailgrip.Engine.Core;
+
 namespace Trailgrip.Engine.UI;
 
 /// <summary>
@@ -27,6 +29,12 @@ public sealed class FontFace
     public string Name { get; }
     public bool IsBuiltIn => metrics == null;
 
+    /// <summary>
+    /// The window's rasteriser refused this font although its metrics read fine; it draws with the built-in
+    /// font from then on, and <see cref="Fonts"/> hands out the built-in face in its place.
+    /// </summary>
+    internal bool GlyphLoadingFailed { get; private set; }
+
     /// <summary>Line box height (ascender to descender) per unit of font size.</summary>
     public float LineBoxPerEm => metrics?.LineBoxPerEm ?? 1.2f;
 
@@ -51,11 +59,19 @@ public sealed class FontFace
             if (builtInAtlas is not { IsLoaded: true }) builtInAtlas = GlyphAtlas.ForBuiltIn();
             return builtInAtlas;
         }
+        if (GlyphLoadingFailed) return BuiltIn.AtlasFor(pixelHeight);
         var bucket = BucketFor(pixelHeight);
         if (!atlases.TryGetValue(bucket, out var atlas) || !atlas.IsLoaded)
         {
             var initial = bucket <= PreloadedUpTo ? FontCodepoints.Ascii : FontCodepoints.Digits;
             atlas = GlyphAtlas.ForTrueType(data!, bucket, initial);
+            if (!atlas.IsLoaded)
+            {
+                // Without this every frame would try again and draw nothing: the whole interface would be blank.
+                GlyphLoadingFailed = true;
+                Log.Warning($"Font file '{Name}' could not be rasterised; text uses raylib's built-in font.");
+                return BuiltIn.AtlasFor(pixelHeight);
+            }
             atlases[bucket] = atlas;
         }
         return atlas;

@@ -4,7 +4,8 @@ namespace Trailgrip.Engine.UI;
 
 /// <summary>
 /// The game's two faces, regular and bold, found on first use: a configured file, else a system TTF
-/// (DejaVu Sans first), else raylib's built-in font with a warning. No font file ships with the game.
+/// (DejaVu Sans first), else raylib's built-in font with a warning. A face that reads fine but that the window
+/// cannot rasterise is replaced by the built-in font, again with a warning. No font file ships with the game.
 /// </summary>
 public static class Fonts
 {
@@ -37,9 +38,26 @@ public static class Fonts
     private static FontFace? regular;
     private static FontFace? bold;
 
-    public static FontFace Regular => regular ??= Resolve(configuredRegular, SystemCandidates);
+    public static FontFace Regular
+    {
+        get
+        {
+            regular ??= Resolve(configuredRegular, SystemCandidates);
+            // Text measures with the face it is drawn with, so a face that cannot draw gives way entirely.
+            if (regular.GlyphLoadingFailed) regular = FontFace.BuiltIn;
+            return regular;
+        }
+    }
 
-    public static FontFace Bold => bold ??= ResolveBold();
+    public static FontFace Bold
+    {
+        get
+        {
+            bold ??= ResolveBold();
+            if (bold.GlyphLoadingFailed) bold = Regular;
+            return bold;
+        }
+    }
 
     /// <summary>
     /// Names the font files to use (null: the system search). A file that cannot be read or is not a font is
@@ -51,6 +69,13 @@ public static class Fonts
         configuredBold = boldPath;
         regular = null;
         bold = null;
+    }
+
+    /// <summary>Finds both faces now, so a font that cannot be used is reported at start rather than at the first text.</summary>
+    public static void Preload()
+    {
+        _ = Regular;
+        _ = Bold;
     }
 
     internal static FontFace For(bool isBold) => isBold ? Bold : Regular;

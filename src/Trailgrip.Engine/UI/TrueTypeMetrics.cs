@@ -1,29 +1,29 @@
-using System.Buffers.Binary;
-
 namespace Trailgrip.Engine.UI;
 
 /// <summary>
 /// Horizontal metrics read straight from a TrueType/OpenType file (cmap, hmtx, hhea, head), so text can be
 /// measured with no window and no native code. Rasterising happens only when a window draws.
 /// </summary>
+/// <remarks>
+/// Every read is checked against the table it belongs to (<see cref="FontTable"/>), and the parse measures every
+/// character the game can show, so a damaged font is refused here rather than failing while a frame is laid out.
+/// </remarks>
 internal sealed class TrueTypeMetrics
 {
-    private readonly byte[] data;
     private readonly Dictionary<int, float> advanceCache = new();
-    private readonly int cmapOffset;
+    private readonly FontTable characterMap;
     private readonly int cmapFormat;
-    private readonly int hmtxOffset;
+    private readonly FontTable horizontalMetrics;
     private readonly int numberOfHMetrics;
 
-    private TrueTypeMetrics(byte[] data, int unitsPerEm, int ascender, int descender, int cmapOffset, int cmapFormat, int hmtxOffset, int numberOfHMetrics)
+    private TrueTypeMetrics(int unitsPerEm, int ascender, int descender, FontTable characterMap, int cmapFormat, FontTable horizontalMetrics, int numberOfHMetrics)
     {
-        this.data = data;
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
         Descender = descender;
-        this.cmapOffset = cmapOffset;
+        this.characterMap = characterMap;
         this.cmapFormat = cmapFormat;
-        this.hmtxOffset = hmtxOffset;
+        this.horizontalMetrics = horizontalMetrics;
         this.numberOfHMetrics = numberOfHMetrics;
     }
 
@@ -34,32 +34,26 @@ internal sealed class TrueTypeMetrics
     /// <summary>Ascender-to-descender height per em: the rasteriser's "pixel height" for a one-unit em.</summary>
     public float LineBoxPerEm => (Ascender - Descender) / (float)UnitsPerEm;
 
-    /// <exception cref="FormatException">The bytes are not a font with the tables text needs.</exception>
+    /// <exception cref="FormatException">The bytes are not a font with the tables text needs, or one of them is damaged.</exception>
     public static TrueTypeMetrics Parse(byte[] data)
     {
-        try
-        {
-            var tables = ReadTableDirectory(data);
-            var head = Require(tables, "head");
-            var hhea = Require(tables, "hhea");
-            var hmtx = Require(tables, "hmtx");
-            var cmap = Require(tables, "cmap");
-            var unitsPerEm = U16(data, head + 18);
-            if (unitsPerEm == 0) throw new FormatException("The font's units per em is zero.");
-            var (subtable, format) = ChooseCmap(data, cmap);
-            return new TrueTypeMetrics(data, unitsPerEm, I16(data, hhea + 4), I16(data, hhea + 6), subtable, format, hmtx, U16(data, hhea + 34));
-        }
-        catch (IndexOutOfRangeException)
-        {
-            throw new FormatException("The font file is truncated.");
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            throw new FormatException("The font file is truncated.");
-        }
-    }
+        var tables = ReadTableDirectory(FontTable.WholeFile(data));
+        var head = Require(tables, "head");
+        var hhea = Require(tables, "hhea");
+        var hmtx = Require(tables, "hmtx");
+        var cmap = Require(tables, "cmap");
+        var unitsPerEm = head.U16(18);
+        if (unitsPerEm == 0) throw new FormatException("The font's units per em is zero.");
+        var numberOfHMetrics = hhea.U16(34);
+        if (numberOfHMetrics == 0) throw new FormatException("The font has no horizontal metrics.");
+        var horizontalMetrics = hmtx.Slice(0, numberOfHMetrics * 4L, "horizontal metrics");
+        if (tables.ContainsKey("glyf")) CheckGlyphLocations(tables, head);
+        var (map, format) = ChooseCmap(cmap);
 
-    public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
+        var metrics = new TrueTypeMetrics(unitsPerEm, hhea.I16(4), hhea.I16(6), map, format, horizontalMetrics, numberOfHMetrics);
+        foreach (var codepoint in FontCodepoints.All) metrics.AdvanceEm(codepoint);
+        return metrics;
+    }
 
     /// <summary>Advance width in ems; a missing glyph measures as the font's '?'.</summary>
     public float AdvanceEm(int codepoint)
@@ -68,86 +62,111 @@ internal sealed class TrueTypeMetrics
         var glyph = GlyphIndex(codepoint);
         if (glyph == 0 && codepoint != '?') return AdvanceEm('?');
         var metric = Math.Min(glyph, numberOfHMetrics - 1);
-        var advance = U16(data, hmtxOffset + (metric * 4)) / (float)UnitsPerEm;
+        var advance = horizontalMetrics.U16(metric * 4) / (float)UnitsPerEm;
         advanceCache[codepoint] = advance;
         return advance;
     }
 
-    private int GlyphIndex(int codepoint) => cmapFormat == 12 ? GlyphFormat12(codepoint) : GlyphFormat4(codepoint);
+    private long GlyphIndex(int codepoint) => cmapFormat == 12 ? GlyphFormat12(codepoint) : GlyphFormat4(codepoint);
 
-    private int GlyphFormat4(int codepoint)
+    private long GlyphFormat4(int codepoint)
     {
         if (codepoint > 0xFFFF) return 0;
-        var segCount = U16(data, cmapOffset + 6) / 2;
-        var endCodes = cmapOffset + 14;
+        var segCount = characterMap.U16(6) / 2;
+        var endCodes = 14;
         var startCodes = endCodes + (segCount * 2) + 2;
         var deltas = startCodes + (segCount * 2);
         var rangeOffsets = deltas + (segCount * 2);
         for (var i = 0; i < segCount; i++)
         {
-            if (U16(data, endCodes + (i * 2)) < codepoint) continue;
-            var start = U16(data, startCodes + (i * 2));
+            if (characterMap.U16(endCodes + (i * 2)) < codepoint) continue;
+            var start = characterMap.U16(startCodes + (i * 2));
             if (start > codepoint) return 0;
-            var delta = I16(data, deltas + (i * 2));
+            var delta = characterMap.I16(deltas + (i * 2));
             var rangeOffsetAt = rangeOffsets + (i * 2);
-            var rangeOffset = U16(data, rangeOffsetAt);
+            var rangeOffset = characterMap.U16(rangeOffsetAt);
             if (rangeOffset == 0) return (codepoint + delta) & 0xFFFF;
-            var glyph = U16(data, rangeOffsetAt + rangeOffset + ((codepoint - start) * 2));
+            var glyph = characterMap.U16(rangeOffsetAt + rangeOffset + ((codepoint - start) * 2));
             return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
         }
         return 0;
     }
 
-    private int GlyphFormat12(int codepoint)
+    private long GlyphFormat12(int codepoint)
     {
-        var groups = (int)U32(data, cmapOffset + 12);
-        for (var i = 0; i < groups; i++)
+        var groups = characterMap.U32(12);
+        for (var i = 0L; i < groups; i++)
         {
-            var at = cmapOffset + 16 + (i * 12);
-            var start = U32(data, at);
-            var end = U32(data, at + 4);
-            if (codepoint >= start && codepoint <= end) return (int)(U32(data, at + 8) + (codepoint - start));
+            var at = 16 + (i * 12);
+            var start = characterMap.U32(at);
+            var end = characterMap.U32(at + 4);
+            if (codepoint >= start && codepoint <= end) return characterMap.U32(at + 8) + (codepoint - start);
         }
         return 0;
     }
 
-    private static Dictionary<string, int> ReadTableDirectory(byte[] data)
+    private static Dictionary<string, FontTable> ReadTableDirectory(FontTable file)
     {
-        var count = U16(data, 4);
-        var tables = new Dictionary<string, int>(StringComparer.Ordinal);
+        var count = file.U16(4);
+        var tables = new Dictionary<string, FontTable>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var record = 12 + (i * 16);
-            var tag = System.Text.Encoding.ASCII.GetString(data, record, 4);
-            tables[tag] = (int)U32(data, record + 8);
+            var tag = file.TagAt(record);
+            // Tables read only by the glyph rasteriser are checked too: it trusts their extents.
+            tables[tag] = file.Slice(file.U32(record + 8), file.U32(record + 12), $"'{tag}' table");
         }
         return tables;
     }
 
-    private static int Require(Dictionary<string, int> tables, string tag) =>
-        tables.TryGetValue(tag, out var offset) ? offset : throw new FormatException($"The font has no '{tag}' table.");
+    private static FontTable Require(Dictionary<string, FontTable> tables, string tag) =>
+        tables.TryGetValue(tag, out var table) ? table : throw new FormatException($"The font has no '{tag}' table.");
 
-    /// <summary>Prefers the full-Unicode subtable (format 12), then the BMP one (format 4).</summary>
-    private static (int Offset, int Format) ChooseCmap(byte[] data, int cmap)
+    /// <summary>The rasteriser finds outlines through 'loca' and trusts it, so every location must lie inside 'glyf'.</summary>
+    private static void CheckGlyphLocations(Dictionary<string, FontTable> tables, FontTable head)
     {
-        var count = U16(data, cmap + 2);
-        (int Offset, int Format)? best = null;
+        var glyf = tables["glyf"];
+        var loca = Require(tables, "loca");
+        var glyphCount = Require(tables, "maxp").U16(4);
+        var longOffsets = head.I16(50) switch
+        {
+            0 => false,
+            1 => true,
+            _ => throw new FormatException("The font's glyph location format is unknown."),
+        };
+        var previous = 0L;
+        for (var i = 0; i <= glyphCount; i++)
+        {
+            var location = longOffsets ? loca.U32(i * 4L) : loca.U16(i * 2L) * 2L;
+            if (location < previous || location > glyf.Length) throw new FormatException($"The font's glyph {i} lies outside its 'glyf' table.");
+            previous = location;
+        }
+    }
+
+    /// <summary>Prefers the full-Unicode subtable (format 12), then the BMP one (format 4); either must hold its own arrays.</summary>
+    private static (FontTable Map, int Format) ChooseCmap(FontTable cmap)
+    {
+        var count = cmap.U16(2);
+        (FontTable Map, int Format)? best = null;
         for (var i = 0; i < count; i++)
         {
-            var record = cmap + 4 + (i * 8);
-            var platform = U16(data, record);
-            var encoding = U16(data, record + 2);
-            var offset = cmap + (int)U32(data, record + 4);
-            var format = U16(data, offset);
+            var record = 4 + (i * 8);
+            var platform = cmap.U16(record);
+            var encoding = cmap.U16(record + 2);
             var unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
             if (!unicode) continue;
-            if (format == 12) return (offset, 12);
-            if (format == 4) best ??= (offset, 4);
+            var map = cmap.From(cmap.U32(record + 4), "character map");
+            var format = map.U16(0);
+            if (format == 12)
+            {
+                map.CheckHolds(16 + (map.U32(12) * 12L), "character map's groups");
+                return (map, 12);
+            }
+            if (format != 4 || best != null) continue;
+            // The glyph index array follows the segment arrays; lookups check their reads into it.
+            map.CheckHolds(16 + (map.U16(6) / 2 * 8L), "character map's segments");
+            best = (map, 4);
         }
         return best ?? throw new FormatException("The font has no Unicode character map.");
     }
-
-    private static int U16(byte[] data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at, 2));
-    private static int I16(byte[] data, int at) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at, 2));
-    private static uint U32(byte[] data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at, 4));
 }

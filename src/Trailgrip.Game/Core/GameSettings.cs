@@ -81,6 +81,8 @@ public sealed class GameSettings
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                // Checked while parsing: a node that finds a duplicate later throws outside this handler.
+                AllowDuplicateProperties = false,
             }) as JsonObject ?? throw new JsonException("the file does not hold a JSON object");
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)

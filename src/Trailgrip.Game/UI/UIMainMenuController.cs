@@ -44,5 +44,7 @@ public sealed class UIMainMenuController : Component
 
         // The toast has no other caller that would prepare it when the scene starts.
         Toast.Initialize();
+        // Told once per start: the store hands the notice out only the first time the garage opens.
+        if (ProgressRecoveryNotice.TextFor(Prefs.Current.TakeRecoveryNotice()) is { } notice) Toast.ShowToast(notice);
     }
 }

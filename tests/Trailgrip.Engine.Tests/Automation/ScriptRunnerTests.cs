@@ -2,6 +2,8 @@ using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Tests.Core;
+using Trailgrip.Engine.Tests.Services;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.Automation;
 
@@ -65,5 +67,21 @@ public sealed class ScriptRunnerTests : HostedTest
         Assert.Equal(ScriptRunner.ExitFailed, runner.ReportInterrupted());
         Assert.Contains("FAIL 2: wait 60 -> the game stopped before the script ended", output.ToString());
         Assert.True(runner.Finished);
+    }
+
+    [Fact]
+    public void A_set_pref_whose_save_fails_fails_with_the_reason_and_the_value_stays_in_memory()
+    {
+        using var folder = new TempFolder();
+        var store = PrefsStore.Open(folder.Path);
+        Prefs.Use(store);
+        Directory.CreateDirectory(folder.File(PrefsStore.FileName + ".tmp"));
+
+        Play("set-pref money 5\nquit");
+
+        Assert.Equal(ScriptRunner.ExitFailed, Host.ExitCode);
+        Assert.Contains($"FAIL 1: set-pref money 5 -> money = 5 (int) was not saved: {store.LastSaveError}", output.ToString());
+        Assert.Equal(5, Prefs.GetInt("money"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "Could not save prefs"));
     }
 }

@@ -1,5 +1,6 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Engine.Tests.UI;
 
@@ -55,11 +56,19 @@ public class TextTests
         Assert.Equal(text.Face.AdvanceEm('?'), text.Face.AdvanceEm('\u4E2D'));
     }
 
-    [Fact]
-    public void A_font_path_that_is_not_a_font_is_reported_and_another_font_is_used()
+    public static TheoryData<byte[]> UnusableFonts => new()
+    {
+        "plain text"u8.ToArray(),
+        // Passes the table directory, but its character map runs past its end.
+        new TrueTypeBuilder().With("cmap", TrueTypeBuilder.Format4Cmap(claimedSegments: 200)).Build(),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFonts))]
+    public void A_font_path_that_is_not_a_usable_font_is_reported_and_another_font_is_used(byte[] content)
     {
         var bogus = Path.Combine(Path.GetTempPath(), $"not-a-font-{Guid.NewGuid():N}.ttf");
-        File.WriteAllText(bogus, "plain text");
+        File.WriteAllBytes(bogus, content);
         using var capture = Log.Capture();
         try
         {

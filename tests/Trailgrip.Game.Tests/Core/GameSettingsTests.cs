@@ -87,8 +87,13 @@ public sealed class GameSettingsTests : IDisposable
 
     [Theory]
     [InlineData("{ not json")]
+    [InlineData("")]
     [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("\"wide\"")]
     [InlineData("""{ "WindowWidth": "wide" }""")]
+    [InlineData("""{ "Fullscreen": true, "WindowWidth": 640, "WindowWidth": 800 }""")]
+    [InlineData("""{ "Fullscreen": true, "Extra": { "a": 1, "a": 2 } }""")]
     public void A_broken_player_file_is_reported_left_as_it_is_and_the_defaults_apply(string content)
     {
         File.WriteAllText(PlayerFile, content);
@@ -98,7 +103,21 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.True(log.Contains(LogLevel.Error, "Settings"));
         Assert.Equal(1280, settings.WindowWidth);
+        Assert.False(settings.Fullscreen);
         Assert.Equal("shipped-key", settings.MapServerApiKey);
         Assert.Equal(content, File.ReadAllText(PlayerFile));
+    }
+
+    [Fact]
+    public void A_settings_name_taken_by_a_folder_is_reported_and_the_defaults_apply()
+    {
+        Directory.CreateDirectory(PlayerFile);
+        using var log = Log.Capture();
+
+        var settings = GameSettings.Load();
+
+        Assert.True(log.Contains(LogLevel.Warning, PlayerFile));
+        Assert.Equal(1280, settings.WindowWidth);
+        Assert.Equal("shipped-key", settings.MapServerApiKey);
     }
 }

@@ -1,4 +1,7 @@
+using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.UI;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.UI;
 
@@ -47,5 +50,28 @@ public sealed class ToastTests : UiTest
 
         Assert.Equal(1, runs);
         Assert.False(toast.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, ProgressRecoveryNotice.RestoredFromBackup)]
+    [InlineData(false, ProgressRecoveryNotice.StartedFresh)]
+    public void A_store_recovered_at_start_is_told_once_in_the_garage(bool withBackup, string notice)
+    {
+        using var temp = new TempFolder("tg-prefs-");
+        var folder = temp.Path;
+            if (withBackup) File.WriteAllText(Path.Combine(folder, PrefsStore.FileName + ".bak"), """{"format":1,"entries":{"money":{"int":400}}}""");
+            File.WriteAllText(Path.Combine(folder, PrefsStore.FileName), "{\"format\":1,");
+            Prefs.Use(PrefsStore.Open(folder));
+
+            var first = LoadGarage().Toast;
+            Assert.True(first.GameObject.ActiveSelf);
+            Assert.Equal(notice, first.toastText.Value);
+            LogLines.Expect("is unreadable");
+            LogLines.Expect("Prefs start empty");
+
+            // Back in the garage later in the same start (after a drive): nothing new to tell.
+            var later = LoadGarage().Toast;
+            Assert.NotSame(first, later);
+            Assert.False(later.GameObject.ActiveSelf);
     }
 }

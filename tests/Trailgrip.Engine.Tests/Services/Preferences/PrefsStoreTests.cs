@@ -35,6 +35,7 @@ public sealed class PrefsStoreTests : EngineTest
         Assert.False(reopened.HasKey("gone"));
         Assert.Equal(["lowest", "money", "nickname", "selected_car_id"], reopened.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(LogLines.Lines);
+        Assert.Equal(PrefsRecovery.None, reopened.Recovery);
     }
 
     [Theory]
@@ -102,11 +103,14 @@ public sealed class PrefsStoreTests : EngineTest
         Assert.Equal(broken, File.ReadAllText(aside));
         Assert.True(LogLines.Contains(LogLevel.Error, "is unreadable"));
         Assert.True(LogLines.Contains(LogLevel.Warning, "restored from the backup"));
+        Assert.Equal(PrefsRecovery.RestoredFromBackup, reopened.Recovery);
 
         // The restored values are written back, so the next start is clean.
         LogLines.Dispose();
         using var next = Log.Capture();
-        Assert.Equal(250, PrefsStore.Open(folder.Path).GetInt("money"));
+        var after = PrefsStore.Open(folder.Path);
+        Assert.Equal(250, after.GetInt("money"));
+        Assert.Equal(PrefsRecovery.None, after.Recovery);
         Assert.Empty(next.Lines);
     }
 
@@ -126,6 +130,7 @@ public sealed class PrefsStoreTests : EngineTest
         Assert.Single(Directory.GetFiles(folder.Path, PrefsStore.FileName + ".bak.corrupt-*"));
         Assert.True(LogLines.Contains(LogLevel.Error, "Prefs start empty"));
         LogLines.Expect("is unreadable");
+        Assert.Equal(PrefsRecovery.StartedEmpty, reopened.Recovery);
 
         reopened.SetInt("money", 5);
         Assert.Equal(5, PrefsStore.Open(folder.Path).GetInt("money"));
@@ -139,8 +144,78 @@ public sealed class PrefsStoreTests : EngineTest
         store.SetString("nickname", "Bea");
         File.Delete(MainFile);
 
-        Assert.Equal("Ana", PrefsStore.Open(folder.Path).GetString("nickname"));
+        var reopened = PrefsStore.Open(folder.Path);
+
+        Assert.Equal("Ana", reopened.GetString("nickname"));
+        Assert.Equal(PrefsRecovery.RestoredFromBackup, reopened.Recovery);
         Assert.True(File.Exists(MainFile));
+    }
+
+    [Fact]
+    public void An_unreadable_file_without_a_backup_starts_empty_and_the_recovery_is_handed_out_once()
+    {
+        File.WriteAllText(MainFile, "{\"format\":1,");
+
+        var store = PrefsStore.Open(folder.Path);
+
+        Assert.Empty(store.Keys);
+        Assert.True(LogLines.Contains(LogLevel.Error, "there is no backup"));
+        LogLines.Expect("is unreadable");
+        Assert.Equal(PrefsRecovery.StartedEmpty, store.TakeRecoveryNotice());
+        Assert.Equal(PrefsRecovery.None, store.TakeRecoveryNotice());
+        Assert.Equal(PrefsRecovery.StartedEmpty, store.Recovery);
+    }
+
+    [Fact]
+    public void A_save_that_fails_after_opening_is_reported_to_the_caller_and_the_next_save_writes_the_value()
+    {
+        var store = PrefsStore.Open(folder.Path);
+        store.SetInt("money", 250);
+        Assert.Null(store.LastSaveError);
+        // Something took the temp file's place while the game ran; a folder works even for root.
+        Directory.CreateDirectory(MainFile + ".tmp");
+
+        store.SetInt("money", 400);
+
+        Assert.Contains(PrefsStore.FileName + ".tmp", store.LastSaveError);
+        Assert.Equal(400, store.GetInt("money"));
+        Assert.Equal(250, PrefsStore.Open(folder.Path).GetInt("money"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "Could not save prefs"));
+
+        Directory.Delete(MainFile + ".tmp");
+        store.SetString("nickname", "Ana");
+
+        Assert.Null(store.LastSaveError);
+        var reopened = PrefsStore.Open(folder.Path);
+        Assert.Equal(400, reopened.GetInt("money"));
+        Assert.Equal("Ana", reopened.GetString("nickname"));
+    }
+
+    [Theory]
+    [InlineData(PrefsStore.FileName)]
+    [InlineData(PrefsStore.FileName + ".bak")]
+    [InlineData(PrefsStore.FileName + ".tmp")]
+    public void A_folder_in_the_place_of_a_store_file_fails_the_save_check(string taken)
+    {
+        Directory.CreateDirectory(folder.File(taken));
+
+        var refused = Assert.Throws<IOException>(() => PrefsStore.CheckSavable(folder.Path));
+
+        Assert.Contains(folder.File(taken), refused.Message);
+    }
+
+    [Fact]
+    public void The_save_check_passes_a_used_store_and_changes_nothing()
+    {
+        var store = PrefsStore.Open(folder.Path);
+        store.SetInt("money", 250);
+        store.SetInt("money", 400);
+        var before = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
+
+        PrefsStore.CheckSavable(folder.Path);
+
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(folder.Path).Order());
+        Assert.All(before, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
     }
 
     [Fact]
