@@ -15,9 +15,9 @@ public static class GameLoop
     public static bool InFrame => EngineContext.HasCurrent && Context.Loop.InFrame;
 
     /// <summary>Systems stepped after each fixed update (physics, trigger volumes).</summary>
-    public static void AddFixedStepSystem(Action step) => Context.Loop.FixedStepSystems.Add(step);
+    public static void AddFixedStepSystem(Action step) => Context.Loop.AddFixedStepSystem(step);
 
-    public static void RemoveFixedStepSystem(Action step) => Context.Loop.FixedStepSystems.Remove(step);
+    public static void RemoveFixedStepSystem(Action step) => Context.Loop.RemoveFixedStepSystem(step);
 
     public static void RunFrame(float unscaledDelta, Action? draw = null)
     {
@@ -80,7 +80,7 @@ public static class GameLoop
             {
                 time.AdvanceFixed();
                 context.World.RunFixedUpdate();
-                foreach (var system in loop.FixedStepSystems.ToArray()) system();
+                foreach (var system in loop.FixedStepSystems) system();
                 context.Routines.Step(Routine.Phase.FixedStep);
             }
             finally

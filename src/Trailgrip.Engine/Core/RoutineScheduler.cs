@@ -37,7 +37,10 @@ internal sealed class RoutineScheduler
     public void Step(Routine.Phase phase)
     {
         if (running.Count == 0) return;
-        foreach (var r in running.ToArray()) r.Step(phase);
+        // Routines started during the step are appended and wait for the next frame anyway; nothing is
+        // removed until the walk is over, so an index walk sees each routine once without a copy.
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++) running[i].Step(phase);
         running.RemoveAll(static r => !r.IsRunning);
     }
 

@@ -21,7 +21,9 @@ internal sealed class TimerScheduler(TimeState time)
     public void Step()
     {
         if (timers.Count == 0) return;
-        foreach (var t in timers.ToArray()) t.Fire(time.Time);
+        // Timers made by a callback are appended and first looked at next frame, as they always were.
+        var count = timers.Count;
+        for (var i = 0; i < count && i < timers.Count; i++) timers[i].Fire(time.Time);
         timers.RemoveAll(static t => t.IsCancelled);
     }
 
