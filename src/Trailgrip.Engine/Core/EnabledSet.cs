@@ -17,4 +17,7 @@ internal sealed class EnabledSet<T> where T : class
     }
 
     public bool Remove(T item) => items.Remove(item);
+
+    /// <summary>A struct enumerator, so walking the set each frame makes no garbage.</summary>
+    public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
 }

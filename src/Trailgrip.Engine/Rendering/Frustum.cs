@@ -1,13 +1,20 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Trailgrip.Engine.Rendering;
 
-/// <summary>The six planes of a view volume, normals pointing inwards.</summary>
+/// <summary>The six planes of a view volume, normals pointing inwards; held inline, so a frame makes no garbage.</summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] planes;
+    private readonly SixPlanes planes;
 
-    private Frustum(Plane[] planes) => this.planes = planes;
+    private Frustum(SixPlanes planes) => this.planes = planes;
+
+    [InlineArray(6)]
+    private struct SixPlanes
+    {
+        private Plane first;
+    }
 
     /// <summary>
     /// Planes of view × projection as System.Numerics builds them (row vectors, clip depth 0..1,
@@ -19,12 +26,14 @@ public readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        return new Frustum(
-        [
-            ToPlane(c4 + c1), ToPlane(c4 - c1),
-            ToPlane(c4 + c2), ToPlane(c4 - c2),
-            ToPlane(c3), ToPlane(c4 - c3),
-        ]);
+        var planes = new SixPlanes();
+        planes[0] = ToPlane(c4 + c1);
+        planes[1] = ToPlane(c4 - c1);
+        planes[2] = ToPlane(c4 + c2);
+        planes[3] = ToPlane(c4 - c2);
+        planes[4] = ToPlane(c3);
+        planes[5] = ToPlane(c4 - c3);
+        return new Frustum(planes);
     }
 
     public bool Contains(Vector3 point)

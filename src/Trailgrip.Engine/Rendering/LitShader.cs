@@ -75,6 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int materialFlagsLoc;
     private readonly Vector3[] lightDirections = new Vector3[DirectionalLight.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[DirectionalLight.MaxLights];
+    private readonly DirectionalLight[] strongest = new DirectionalLight[DirectionalLight.MaxLights];
     private readonly Texture2D whiteTexture;
     private RlMaterial material;
     private Vector2 lastFlags = new(-1f, -1f);
@@ -107,12 +108,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, ambientLoc, environment.AmbientColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogColorLoc, environment.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogDensityLoc, environment.FogDensity, ShaderUniformDataType.Float);
-        var count = 0;
-        foreach (var light in lights.OrderByDescending(l => l.Intensity).Take(DirectionalLight.MaxLights))
+        var count = StrongestLights.Pick(lights, strongest);
+        for (var i = 0; i < count; i++)
         {
-            lightDirections[count] = light.Direction;
-            lightColors[count] = light.Color.ToVector3() * light.Intensity;
-            count++;
+            lightDirections[i] = strongest[i].Direction;
+            lightColors[i] = strongest[i].Color.ToVector3() * strongest[i].Intensity;
         }
         Raylib.SetShaderValue(shader, lightCountLoc, count, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, lightDirectionsLoc, lightDirections, ShaderUniformDataType.Vec3, DirectionalLight.MaxLights);

@@ -8,7 +8,7 @@ public sealed class MeshRenderer : Component
     private MeshData? retainedMesh;
     private TextureImage? retainedTexture;
 
-    internal static IReadOnlyList<MeshRenderer> AllEnabled => EngineContext.Current.Enabled<MeshRenderer>().Items;
+    internal static EnabledSet<MeshRenderer> AllEnabled => EngineContext.Current.Enabled<MeshRenderer>();
 
     public MeshData? Mesh { get; set; }
     public Material Material { get; set; } = new();
