@@ -43,7 +43,6 @@ public sealed class EngineContext : IDisposable
     internal static bool HasCurrent => current != null;
 
     public bool IsDisposed { get; private set; }
-    public bool IsCurrent => current == this;
 
     /// <summary>The host that drives this context, if any.</summary>
     public GameHost? Host { get; internal set; }
@@ -96,9 +95,6 @@ public sealed class EngineContext : IDisposable
         values[typeof(T)] = made;
         return made;
     }
-
-    /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
-    public T? Find<T>() where T : class => values.GetValueOrDefault(typeof(T)) as T;
 
     public void Set<T>(T value) where T : class => values[typeof(T)] = value ?? throw new ArgumentNullException(nameof(value));
 
