@@ -8,6 +8,12 @@ public sealed record WindowHostOptions
     public string Title { get; init; } = "Trailgrip";
     public bool VSync { get; init; } = true;
 
+    /// <summary>
+    /// Highest frame rate; the host sleeps out the rest of each frame. 0 leaves it uncapped (benchmarks).
+    /// Vsync, where the driver honours it, may hold the window lower.
+    /// </summary>
+    public int MaxFps { get; init; } = 120;
+
     /// <summary>4x multisampling; costs about 8 ms a frame on llvmpipe.</summary>
     public bool Msaa { get; init; }
 
@@ -21,6 +27,8 @@ public sealed record WindowHostOptions
     {
         if (Width < 1 || Height < 1 || Width > 16384 || Height > 16384)
             throw new ArgumentOutOfRangeException(nameof(Width), $"A window of {Width}x{Height} pixels cannot be opened; use 1..16384 each way.");
+        if (MaxFps < 0)
+            throw new ArgumentOutOfRangeException(nameof(MaxFps), MaxFps, "A frame rate cap cannot be negative; 0 leaves it uncapped.");
         ArgumentNullException.ThrowIfNull(Title);
     }
 }
