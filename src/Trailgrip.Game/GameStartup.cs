@@ -34,10 +34,9 @@ public static class GameStartup
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
         Prefs.Open(DataFolders.Writable);
         GameSettings.Current = GameSettings.Load();
-        var mapServer = EmbeddedMapServer.StartIfNeededAsync(GameSettings.Current, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
-            .GetAwaiter().GetResult();
-        // The server may have been asked for any free port; the client follows the one it bound.
-        if (mapServer != null) GameSettings.Current.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
+        // The window opens while the local map server starts; map requests wait for its address.
+        var mapServer = EmbeddedMapServer.StartInBackground(GameSettings.Current, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName));
+        MapServerAddress.WaitFor(mapServer);
 
         Fonts.Configure(GameSettings.Current.FontPath);
         AudioDevice.MasterVolume = GameSettings.Current.MasterVolume;
@@ -66,7 +65,8 @@ public static class GameStartup
         }
         finally
         {
-            mapServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // A game closed while the server is still starting lets it finish, then stops it.
+            mapServer.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
         Log.CloseFile();
@@ -83,7 +83,16 @@ public static class GameStartup
             Height = height,
             Fullscreen = settings.Fullscreen,
             VSync = settings.VSync,
+            MaxFps = FrameRateCap(settings),
         });
+    }
+
+    private static int FrameRateCap(GameSettings settings)
+    {
+        if (settings.MaxFps >= 0) return settings.MaxFps;
+        var defaults = new GameSettings();
+        Log.Warning($"The frame rate cap {settings.MaxFps} in the settings is negative; capping at {defaults.MaxFps} FPS (0 means uncapped).");
+        return defaults.MaxFps;
     }
 
     // A hand-edited size the window cannot take opens the default window rather than failing.
