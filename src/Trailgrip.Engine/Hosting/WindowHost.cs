@@ -62,6 +62,9 @@ public sealed class WindowHost : GameHost
 
     public bool ShowFrameStats { get => overlay.Visible; set => overlay.Visible = value; }
 
+    /// <summary>The cap this frame: the setting, and no more than <see cref="MinimisedFps"/> while minimised.</summary>
+    private int TargetFps => minimised && (Options.MaxFps == 0 || Options.MaxFps > MinimisedFps) ? MinimisedFps : Options.MaxFps;
+
     public override int Run()
     {
         while (!QuitRequested && !Raylib.WindowShouldClose())
@@ -75,9 +78,6 @@ public sealed class WindowHost : GameHost
         }
         return ExitCode;
     }
-
-    /// <summary>The cap this frame: the setting, and no more than <see cref="MinimisedFps"/> while minimised.</summary>
-    private int TargetFps => minimised && (Options.MaxFps == 0 || Options.MaxFps > MinimisedFps) ? MinimisedFps : Options.MaxFps;
 
     public void ToggleFullscreen()
     {
