@@ -38,12 +38,8 @@ public static class GameStartup
             return Refuse($"The data folder {DataFolders.Writable} cannot be used: its preferences cannot be opened (see {LogFileName}).", UnusableDataFolder);
         }
         var settings = GameSettings.Load();
-#pragma warning disable RS0030 // before the first frame, so no frame waits; the start is to move off the main thread
-        var mapServer = EmbeddedMapServer.StartIfNeededAsync(settings, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName))
-            .GetAwaiter().GetResult();
-#pragma warning restore RS0030
-        // The server may have been asked for any free port; the client follows the one it bound.
-        if (mapServer != null) settings.MapServerUrl = mapServer.BaseAddress.GetLeftPart(UriPartial.Authority);
+        // The window opens while the local map server starts; map requests wait for its address.
+        var mapServer = EmbeddedMapServer.StartInBackground(settings, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName));
 
         Fonts.Configure(settings.FontPath);
         Fonts.Preload();
@@ -66,6 +62,7 @@ public static class GameStartup
             {
                 host.Context.Prefs = prefs;
                 GameSettings.Current = settings;
+                MapServerAddress.Current.WaitFor(mapServer);
                 GameContent.RegisterAll();
 #pragma warning disable RS0030 // the script's ok/FAIL report lines are the program's output, read by whoever ran it
                 var runner = script != null ? new ScriptRunner(host, script, Console.Out) : null;
@@ -77,8 +74,9 @@ public static class GameStartup
         }
         finally
         {
+            // A game closed while the server is still starting lets it finish, then stops it.
 #pragma warning disable RS0030 // after the last frame: the game waits for its server to stop before it exits
-            mapServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            mapServer.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 #pragma warning restore RS0030
         }
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
@@ -134,7 +132,16 @@ public static class GameStartup
             Height = height,
             Fullscreen = settings.Fullscreen,
             VSync = settings.VSync,
+            MaxFps = FrameRateCap(settings),
         });
+    }
+
+    private static int FrameRateCap(GameSettings settings)
+    {
+        if (settings.MaxFps >= 0) return settings.MaxFps;
+        var defaults = new GameSettings();
+        Log.Warning($"The frame rate cap {settings.MaxFps} in the settings is negative; capping at {defaults.MaxFps} FPS (0 means uncapped).");
+        return defaults.MaxFps;
     }
 
     // A hand-edited size the window cannot take opens the default window rather than failing.

@@ -75,6 +75,24 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_sound_device_the_terminal_says_so_in_one_line_and_the_probe_stays_quiet()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "The window test needs a display: run the suite under xvfb-run as README.md says.");
+        // No sound server and an empty ALSA configuration: the probe fails, and noisily, on any Linux machine.
+        var alsaConfig = Path.Combine(game.DataDir, "asound.conf");
+        File.WriteAllText(alsaConfig, "");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsaConfig, ["PULSE_SERVER"] = "unix:/nonexistent" };
+
+        var result = game.Run("wait-scene Garage 10\nquit\n", headless: false, environment: environment);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}{result.Errors}");
+        var lines = (result.Output + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, line => line.Contains("No audio device: the game runs without sound.", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("AUDIO", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_with_a_message_not_a_crash()
     {
         var result = game.Run("quit\n", headless: false, environment: new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });

@@ -29,7 +29,7 @@ public static class AudioDevice
     internal static void Initialize()
     {
         if (IsReady) return;
-        Raylib.InitAudioDevice();
+        AlsaErrorOutput.MutedDuring(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {

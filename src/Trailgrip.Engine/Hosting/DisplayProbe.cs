@@ -1,16 +1,20 @@
-using System.Runtime.InteropServices;
-
 namespace Trailgrip.Engine.Hosting;
 
 /// <summary>
 /// Whether a window can be opened at all. Raylib crashes the process when its window system cannot start
 /// (no X display), so the window host asks first and fails with a message instead.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
-    public static bool TryExplainMissingDisplay(out string reason)
+    /// <summary>
+    /// True, with the reason, when no window can be opened. Otherwise <paramref name="connection"/> is the
+    /// probe's X connection (null where none was needed), left open for the caller to close once its
+    /// window is up.
+    /// </summary>
+    public static bool TryExplainMissingDisplay(out string reason, out XDisplayConnection? connection)
     {
         reason = "";
+        connection = null;
         if (!OperatingSystem.IsLinux()) return false;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -21,13 +25,12 @@ internal static partial class DisplayProbe
         }
         try
         {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero)
+            connection = XDisplayConnection.TryOpen();
+            if (connection == null)
             {
                 reason = $"the X display {display} cannot be reached";
                 return true;
             }
-            XCloseDisplay(connection);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -35,10 +38,4 @@ internal static partial class DisplayProbe
         }
         return false;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

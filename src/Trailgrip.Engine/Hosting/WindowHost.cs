@@ -7,7 +7,6 @@ using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Trailgrip.Engine.Hosting;
 
@@ -21,31 +20,32 @@ public sealed class WindowHost : GameHost
     /// <summary>Longest frame step handed to the game, so a stall (loading, a dragged window) does not fling the physics.</summary>
     public const float MaxFrameDelta = 0.1f;
 
-    private readonly SceneRenderer renderer = new();
+    /// <summary>Frame rate while minimised: nothing is shown, but the game keeps running and answering.</summary>
+    public const int MinimisedFps = 30;
+
+    private readonly SceneRenderer renderer;
     private readonly FrameStatsOverlay overlay = new();
+    private readonly FramePacer pacer = new();
     private bool focused;
     private bool minimised;
     private bool drawing;
     private bool disposed;
+    private bool sceneBuilt;
     private long frameStarted;
 
     public WindowHost(WindowHostOptions? options = null) : base(new SystemClock(), new RaylibInputSource())
     {
         Options = options ?? new WindowHostOptions();
         Options.Validate();
-        if (DisplayProbe.TryExplainMissingDisplay(out var reason))
-            throw new InvalidOperationException($"Could not open the game window: {reason}. Run it on a desktop, under xvfb-run, or with --headless.");
-        var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open the game window: no display, or no OpenGL 3.3. Try --headless.");
+        RaylibTraceLog.RouteToLog();
+        OpenWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Screen.MinWidth, Screen.MinHeight);
-        AudioDevice.Initialize();
+        // Compiled now, while the start-up screen is all there is, rather than in the first frame that needs them.
+        renderer = new SceneRenderer();
+        // The device probe complains about a missing device itself; AudioDevice says it once, in the game's words.
+        RaylibTraceLog.WithoutWarnings(AudioDevice.Initialize);
+        SceneManager.SceneLoaded += OnSceneLoaded;
         overlay.Visible = Options.ShowFrameStats;
         ScreenLayers.Add(overlay);
         if (Options.Fullscreen) ToggleFullscreen();
@@ -62,6 +62,9 @@ public sealed class WindowHost : GameHost
 
     public bool ShowFrameStats { get => overlay.Visible; set => overlay.Visible = value; }
 
+    /// <summary>The cap this frame: the setting, and no more than <see cref="MinimisedFps"/> while minimised.</summary>
+    private int TargetFps => minimised && (Options.MaxFps == 0 || Options.MaxFps > MinimisedFps) ? MinimisedFps : Options.MaxFps;
+
     public override int Run()
     {
         using var running = Context.Enter();
@@ -73,6 +76,8 @@ public sealed class WindowHost : GameHost
             frameStarted = Stopwatch.GetTimestamp();
 #pragma warning restore RS0030
             RunOneFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
+            if (sceneBuilt) WarmUp();
+            pacer.WaitForNextFrame(TargetFps);
         }
         return ExitCode;
     }
@@ -144,21 +149,49 @@ public sealed class WindowHost : GameHost
         {
             drawing = false;
         }
-        // A minimised window is not shown and vsync may not hold it back: do not spin a core on it.
-#pragma warning disable RS0030 // the host's own frame pacing, between frames: nothing is shown to wait for
-        if (minimised) Thread.Sleep(30);
-#pragma warning restore RS0030
     }
 
     public override void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         base.Dispose();
         renderer.Dispose();
         GpuResources.ReleaseAll();
         AudioDevice.Shutdown();
         Raylib.CloseWindow();
+    }
+
+    private void OpenWindow()
+    {
+        if (DisplayProbe.TryExplainMissingDisplay(out var reason, out var probeConnection))
+            throw new InvalidOperationException($"Could not open the game window: {reason}. Run it on a desktop, under xvfb-run, or with --headless.");
+        // The probe's connection stays open until the window has its own: an X server left without
+        // clients resets, and a window that connects while it does fails.
+        using (probeConnection)
+        {
+            var flags = ConfigFlags.ResizableWindow;
+            if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        }
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open the game window: no display, or no OpenGL 3.3. Try --headless.");
+    }
+
+    private void OnSceneLoaded(string name) => sceneBuilt = true;
+
+    /// <summary>
+    /// Draws a newly built scene once into the back buffer, unseen, in the frame that built it (behind the
+    /// loading screen): its meshes, textures, glyph atlases and the driver's shader variants are made here
+    /// instead of in the first frame that shows it.
+    /// </summary>
+    private void WarmUp()
+    {
+        sceneBuilt = false;
+        if (!minimised) DrawPicture(0f);
     }
 
     private RenderStats DrawPicture(float deltaSeconds)

@@ -10,6 +10,12 @@ public sealed record WindowHostOptions
     public string Title { get; init; } = "Trailgrip";
     public bool VSync { get; init; } = true;
 
+    /// <summary>
+    /// Highest frame rate; the host sleeps out the rest of each frame. 0 leaves it uncapped (benchmarks).
+    /// Vsync, where the driver honours it, may hold the window lower.
+    /// </summary>
+    public int MaxFps { get; init; } = 120;
+
     /// <summary>4x multisampling; costs about 8 ms a frame on llvmpipe.</summary>
     public bool Msaa { get; init; }
 
@@ -27,6 +33,8 @@ public sealed record WindowHostOptions
     {
         if (!Fits(Width, Height))
             throw new ArgumentOutOfRangeException(nameof(Width), $"A window of {Width}x{Height} pixels cannot be opened; use {Screen.MinWidth}..{Screen.MaxSide} by {Screen.MinHeight}..{Screen.MaxSide}.");
+        if (MaxFps < 0)
+            throw new ArgumentOutOfRangeException(nameof(MaxFps), MaxFps, "A frame rate cap cannot be negative; 0 leaves it uncapped.");
         ArgumentNullException.ThrowIfNull(Title);
     }
 }

@@ -9,7 +9,7 @@ namespace Trailgrip.Engine.Rendering;
 /// <summary>
 /// One frame's 3D picture: clear to the fog colour, opaque meshes near to far (so the depth test
 /// rejects hidden pixels early), the sky into what is left, then transparent meshes far to near.
-/// Meshes outside the view or lost in fog are skipped. Shaders load on first use, inside the window's GL context.
+/// Meshes outside the view or lost in fog are skipped. Make it once the window's GL context exists: the shaders compile then.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,8 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraBlender blender = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private LitShader? lit;
-    private SkyShader? sky;
+    private readonly LitShader lit = new();
+    private readonly SkyShader sky = new();
     private int drawCalls;
     private int triangles;
     private int trianglesSinceFlush;
@@ -37,8 +37,6 @@ internal sealed class SceneRenderer : IDisposable
 
         var pose = shown with { FarClip = Math.Max(Math.Min(shown.FarClip, environment.VisibleDistance), shown.NearClip * 2f) };
         var aspect = width / (float)Math.Max(height, 1);
-        sky ??= new SkyShader();
-        lit ??= new LitShader();
 
         var culled = Collect(pose.Frustum(aspect), pose.Position);
         drawCalls = 0;
@@ -64,10 +62,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        lit?.Dispose();
-        sky?.Dispose();
-        lit = null;
-        sky = null;
+        lit.Dispose();
+        sky.Dispose();
     }
 
     private int Collect(Frustum frustum, Vector3 eye)

@@ -33,6 +33,8 @@ public sealed class GameSettings
     public int WindowHeight { get; set; } = Screen.DefaultHeight;
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
+    /// <summary>Frame rate cap of the window; 0 leaves it uncapped.</summary>
+    public int MaxFps { get; set; } = 120;
     public string? FontPath { get; set; }
     public float MasterVolume { get; set; } = 1f;
 
@@ -114,6 +116,7 @@ public sealed class GameSettings
             [nameof(WindowHeight)] = settings.WindowHeight,
             [nameof(Fullscreen)] = settings.Fullscreen,
             [nameof(VSync)] = settings.VSync,
+            [nameof(MaxFps)] = settings.MaxFps,
             [nameof(MasterVolume)] = settings.MasterVolume,
         };
         try

@@ -8,7 +8,8 @@ namespace Trailgrip.Game.Maps;
 
 /// <summary>
 /// A community map server inside the game process, so a fresh install has a working community on one
-/// machine. Started only when the settings point at this machine and nothing answers there.
+/// machine. Started only when the settings point at this machine and nothing answers there. Its warnings
+/// and errors go to the game's log.
 /// </summary>
 public sealed class EmbeddedMapServer : IAsyncDisposable
 {
@@ -19,6 +20,18 @@ public sealed class EmbeddedMapServer : IAsyncDisposable
     private EmbeddedMapServer(MapServerHost host) => this.host = host;
 
     public Uri BaseAddress => host.BaseAddress;
+
+    /// <summary>
+    /// <see cref="StartIfNeededAsync"/> on the thread pool, so the caller does not wait for it. When it has
+    /// started, <paramref name="settings"/> already hold the address it bound (it may have been asked for
+    /// any free port) before the task completes.
+    /// </summary>
+    public static Task<EmbeddedMapServer?> StartInBackground(GameSettings settings, string dataFolder) => Task.Run(async () =>
+    {
+        var server = await StartIfNeededAsync(settings, dataFolder);
+        if (server != null) settings.MapServerUrl = server.BaseAddress.GetLeftPart(UriPartial.Authority);
+        return server;
+    });
 
     /// <summary>Starts one when the settings ask for it and it is needed; null otherwise (or when it cannot start).</summary>
     public static async Task<EmbeddedMapServer?> StartIfNeededAsync(GameSettings settings, string dataFolder)
@@ -34,7 +47,7 @@ public sealed class EmbeddedMapServer : IAsyncDisposable
                 server.SecretKey = settings.MapServerSecretKey;
                 server.ListenUrl = $"{url.Scheme}://{url.Host}:{url.Port}";
                 server.DataDirectory = dataFolder;
-            }, logging => logging.ClearProviders());
+            }, logging => logging.ClearProviders().AddProvider(new MapServerLogForwarder()));
             Log.Info($"Local community map server listening on {started.BaseAddress}");
             return new EmbeddedMapServer(started);
         }

@@ -11,23 +11,23 @@ public sealed class ServerMapProvider : Component
     // The body can be megabytes; the log keeps its start, which is what a reader needs to recognise it.
     private const int LoggedBodyCharacters = 256;
 
-    private readonly Dictionary<string, string> parameters = new();
-
     /// <summary>Resolves with the map string, or rejects with <see cref="MapNotPublishedException"/>.</summary>
     public Promise<string> GetMapFile(string mapName)
     {
-        parameters.Clear();
-        parameters["map_name"] = mapName;
-        parameters["apiKey"] = ServerConstants.ApiKey;
-        var url = MapServerUrls.Download(parameters);
         var promise = new Promise<string>();
-        StartRoutine(GetMapFromServer(url, promise));
+        StartRoutine(GetMapFromServer(mapName, promise));
         return promise;
     }
 
-    private static IEnumerator GetMapFromServer(string url, Promise<string> promise)
+    private static IEnumerator GetMapFromServer(string mapName, Promise<string> promise)
     {
-        using var request = WebRequest.Get(url).Send();
+        if (!MapServerAddress.Current.IsKnown) yield return new WaitUntil(() => MapServerAddress.Current.IsKnown);
+        var parameters = new Dictionary<string, string>
+        {
+            ["map_name"] = mapName,
+            ["apiKey"] = ServerConstants.ApiKey,
+        };
+        using var request = WebRequest.Get(MapServerUrls.Download(parameters)).Send();
         yield return new WaitUntil(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {

@@ -39,18 +39,20 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
     public void RequestTopVotes()
     {
         parameters["sortBy"] = "votes";
-        StartRoutine(GetRequestWithClean());
+        StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
     }
 
     public void RequestNewMaps()
     {
         parameters["sortBy"] = "creation_date";
-        StartRoutine(GetRequestWithClean());
+        StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
     }
 
-    private IEnumerator GetRequestWithClean()
+    // Takes the parameters as they were when asked: the request may wait for the server's address first.
+    private IEnumerator GetRequestWithClean(Dictionary<string, string> asked)
     {
-        using var request = WebRequest.Get(MapServerUrls.List(parameters)).Send();
+        if (!MapServerAddress.Current.IsKnown) yield return new WaitUntil(() => MapServerAddress.Current.IsKnown);
+        using var request = WebRequest.Get(MapServerUrls.List(asked)).Send();
         yield return new WaitUntil(() => request.IsDone);
         if (request.IsNetworkError)
         {

@@ -95,4 +95,56 @@ public sealed class EmbeddedMapServerTests : IDisposable
         Assert.False(MentionedTheLocalServer(), string.Join("\n", log.Lines));
         Assert.False(FreeLoopbackPort.Answers(port));
     }
+
+    [Fact]
+    public async Task A_listing_asked_for_while_the_server_is_still_starting_is_answered_once_it_listens()
+    {
+        // Any free port: until the server has bound one, the address in the settings leads nowhere.
+        using var game = new MapClientFixture("http://127.0.0.1:0");
+        var settings = GameSettings.Current;
+        var go = new TaskCompletionSource();
+        var starting = go.Task.ContinueWith(_ => EmbeddedMapServer.StartInBackground(settings, dataFolder), TaskScheduler.Default).Unwrap();
+        MapServerAddress.Current.WaitFor(starting);
+        try
+        {
+            var list = game.NewList();
+            list.RequestTopVotes();
+            game.Host.Step(10);
+            Assert.Empty(list.Rows);
+
+            go.SetResult();
+
+            Assert.True(game.StepUntil(() => list.Rows.Count > 0), "the listing was never answered:\n" + string.Join("\n", log.Lines));
+            Assert.Equal(["Forest", "Desert"], list.Rows.Select(r => r.Data.map_name));
+            Assert.NotEqual(0, new Uri(settings.MapServerUrl).Port);
+        }
+        finally
+        {
+            go.TrySetResult();
+            if (await starting is { } server) await server.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task Its_warnings_reach_the_game_log_without_signatures_and_its_routine_lines_stay_out()
+    {
+        const string forged = "0123456789abcdef0123456789abcdef";
+        var settings = Settings($"http://127.0.0.1:{FreeLoopbackPort.Pick()}");
+        await using var server = await EmbeddedMapServer.StartIfNeededAsync(settings, dataFolder);
+        Assert.NotNull(server);
+        using var game = new MapClientFixture(settings.MapServerUrl);
+        WebRequest.Transport = new HttpWebTransport();
+
+        MapPublishing.Publish(game, "Dunes~20260101120000.txt", "ana", TestMapTexts.Small(1));
+        using var refused = WebRequest.Get($"{settings.MapServerUrl}/maps/?page=1&sortBy=votes&apiKey={MapClientFixture.ApiKey}&secretHash={forged}").Send();
+        Assert.True(game.StepUntil(() => refused.IsDone), "the forged listing was never answered");
+
+        Assert.Equal(401, refused.ResponseCode);
+        var lines = string.Join("\n", log.Lines);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains("Refused GET /maps/", StringComparison.Ordinal));
+        Assert.DoesNotContain("Published map", lines, StringComparison.Ordinal);
+        Assert.DoesNotContain("secretHash", lines, StringComparison.Ordinal);
+        Assert.DoesNotContain(forged, lines, StringComparison.Ordinal);
+        Assert.DoesNotContain(MapClientFixture.SecretKey, lines, StringComparison.Ordinal);
+    }
 }
