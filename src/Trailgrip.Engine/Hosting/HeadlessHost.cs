@@ -57,6 +57,18 @@ public sealed class HeadlessHost : GameHost
 
     public override bool TryScreenshot(string path) => false;
 
+    /// <summary>As if the window were minimised (true) or restored (false): every component hears OnApplicationPause.</summary>
+    public void SimulatePause(bool paused)
+    {
+        using (Context.Enter()) GameLoop.NotifyApplicationPause(paused);
+    }
+
+    /// <summary>As if the window lost (false) or gained (true) the focus: every component hears OnApplicationFocus.</summary>
+    public void SimulateFocus(bool focused)
+    {
+        using (Context.Enter()) GameLoop.NotifyApplicationFocus(focused);
+    }
+
     // Checked before the base constructor makes a context, so a bad rate leaves the current one current.
     private static int RequirePositive(int framesPerSecond)
     {

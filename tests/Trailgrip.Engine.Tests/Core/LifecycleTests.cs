@@ -162,9 +162,9 @@ public sealed class LifecycleTests : HostedTest
         Host.Step();
         Take();
 
-        GameLoop.NotifyApplicationPause(true);
-        GameLoop.NotifyApplicationFocus(false);
-        GameLoop.NotifyApplicationPause(false);
+        Host.SimulatePause(true);
+        Host.SimulateFocus(false);
+        Host.SimulatePause(false);
 
         Assert.Equal(new[] { "shown.Pause(True)", "shown.Focus(False)", "shown.Pause(False)" }, Take());
     }

@@ -1,0 +1,8 @@
+namespace Trailgrip.Engine.Ads;
+
+/// <summary>The screen orientation an app-open ad is made for.</summary>
+public enum AdOrientation
+{
+    LandscapeLeft,
+    Portrait,
+}

@@ -1,0 +1,4 @@
+namespace Trailgrip.Engine.Ads;
+
+/// <summary>Settings for every request the network makes.</summary>
+public sealed record AdRequestConfiguration(bool SameAppKeyEnabled);

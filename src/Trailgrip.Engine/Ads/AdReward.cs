@@ -1,0 +1,4 @@
+namespace Trailgrip.Engine.Ads;
+
+/// <summary>What a rewarded ad grants once watched.</summary>
+public sealed record AdReward(string Type, double Amount);

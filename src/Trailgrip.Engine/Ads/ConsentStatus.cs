@@ -1,0 +1,9 @@
+namespace Trailgrip.Engine.Ads;
+
+public enum ConsentStatus
+{
+    Unknown,
+    Required,
+    NotRequired,
+    Obtained,
+}

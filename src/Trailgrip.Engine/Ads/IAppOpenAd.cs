@@ -1,0 +1,6 @@
+namespace Trailgrip.Engine.Ads;
+
+public interface IAppOpenAd : IFullScreenAd
+{
+    void Show();
+}
