@@ -1,7 +1,9 @@
+using Trailgrip.Engine.Ads;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Tests.Ads;
 using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Core;
@@ -10,6 +12,9 @@ public sealed class StartUpTests : HostTest
 {
     public StartUpTests()
     {
+        // The start scene starts the ads too.
+        AdServices.Sdk = new ScriptedAdSdk();
+        AdServices.Consent = new ScriptedConsentSdk();
         Prefs.UseInMemory();
         GameContent.RegisterAll();
     }

@@ -1,0 +1,44 @@
+using Trailgrip.Engine.Core;
+using Trailgrip.Game.Ads;
+using Trailgrip.Game.Content;
+using Trailgrip.Game.Core;
+
+namespace Trailgrip.Game.Tests.Ads;
+
+public sealed class AdsStartUpTests : AdsTest
+{
+    public AdsStartUpTests() => GameContent.RegisterAll();
+
+    private void Launch()
+    {
+        SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == Constants.SceneNames.GARAGE, 5f), "the garage never loaded");
+    }
+
+    [Fact]
+    public void The_start_scene_starts_the_ads_and_the_consent_form_still_comes_after_the_garage_has_loaded()
+    {
+        Launch();
+        Host.Step(5);
+
+        Assert.Equal(1, Sdk.Calls.Count(call => call == "Initialize"));
+        var manager = GameObject.FindObjectOfType<AdsManager>();
+        Assert.NotNull(manager);
+        Assert.Equal(Scene.KeptAcrossLoadsName, manager.GameObject.Scene.Name);
+        Assert.NotNull(manager.GetComponent<ConsentManager>());
+        Assert.True(Assert.Single(Consent.Forms).Shown);
+        Assert.True(LogLines.Contains(" Preload Ad Requests..."));
+    }
+
+    [Fact]
+    public void A_second_pass_through_the_start_scene_starts_nothing_again()
+    {
+        Launch();
+        Launch();
+        Host.Step(5);
+
+        Assert.Equal(1, Sdk.Calls.Count(call => call == "Initialize"));
+        Assert.Single(GameObject.FindObjectsOfType<ConsentManager>());
+        Assert.Equal(1, Consent.Updates);
+    }
+}
