@@ -1,17 +1,32 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Game.Ads;
 using Trailgrip.Game.Content;
+using Trailgrip.Game.Content.Scenes;
 using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Tests.Ads;
 
+/// <summary>
+/// The start scene with the ads in it: the real one, which hands over to the garage at the end of its first frame,
+/// plus the initializer on an object of its own, as start-up places it once a network is given to the game.
+/// </summary>
 public sealed class AdsStartUpTests : AdsTest
 {
-    public AdsStartUpTests() => GameContent.RegisterAll();
+    private const string StartScene = "AdsStartUpTests.LoadScreenWithAds";
+
+    public AdsStartUpTests()
+    {
+        GameContent.RegisterAll();
+        SceneManager.Register(StartScene, () =>
+        {
+            LoadScreenScene.Build();
+            new GameObject(nameof(AdsInitializer)).AddComponent<AdsInitializer>();
+        });
+    }
 
     private void Launch()
     {
-        SceneManager.LoadScene(Constants.SceneNames.LOAD_SCREEN);
+        SceneManager.LoadScene(StartScene);
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == Constants.SceneNames.GARAGE, 5f), "the garage never loaded");
     }
 

@@ -64,6 +64,8 @@ public sealed class PreloadTests : AdsTest
         Assert.Equal(2, LinesContaining(" Request interstitial preloadfunction"));
 
         Manager.DestroyNativeAd();
+        Assert.Equal(1, Sdk.NativeAds[0].DestroyCount);
+        Assert.False(Manager.IsNativeAdReady());
         Sdk.Loads.Clear();
         Host.StepSeconds(60f);
         Assert.Equal(["native", "appopen"], Sdk.Loads.Select(load => load.Format));

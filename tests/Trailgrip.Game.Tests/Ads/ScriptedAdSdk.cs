@@ -10,6 +10,7 @@ namespace Trailgrip.Game.Tests.Ads;
 public sealed class ScriptedAdSdk : IAdSdk
 {
     private readonly List<Action> held = new();
+    private readonly HashSet<AdRequest> requests = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Settings and start calls, as text: "SetiOSAppPauseOnBackground(True)", "Initialize".</summary>
     public List<string> Calls { get; } = new();
@@ -80,7 +81,8 @@ public sealed class ScriptedAdSdk : IAdSdk
     /// <summary>Records a load of <paramref name="format"/>; the answer is filled or failed later, on the main thread.</summary>
     internal void Answer(string format, string unitId, AdRequest request, Action<bool> deliver)
     {
-        ArgumentNullException.ThrowIfNull(request);
+        // Every load takes a fresh request.
+        if (!requests.Add(request)) throw new InvalidOperationException($"The {format} load of {unitId} reused a request.");
         Loads.Add(new AdLoad(format, unitId));
         var fills = Fills(unitId);
         Action answer = () => deliver(fills);

@@ -1,9 +1,7 @@
-using Trailgrip.Engine.Ads;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
-using Trailgrip.Game.Tests.Ads;
 using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Core;
@@ -12,9 +10,6 @@ public sealed class StartUpTests : HostTest
 {
     public StartUpTests()
     {
-        // The start scene starts the ads too.
-        AdServices.Sdk = new ScriptedAdSdk();
-        AdServices.Consent = new ScriptedConsentSdk();
         Prefs.UseInMemory();
         GameContent.RegisterAll();
     }
