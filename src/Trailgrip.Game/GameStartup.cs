@@ -3,6 +3,7 @@ using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.Ads;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
@@ -64,6 +65,7 @@ public static class GameStartup
                 GameSettings.Current = settings;
                 MapServerAddress.Current.WaitFor(mapServer);
                 GameContent.RegisterAll();
+                AdsScriptActions.Register();
 #pragma warning disable RS0030 // the script's ok/FAIL report lines are the program's output, read by whoever ran it
                 var runner = script != null ? new ScriptRunner(host, script, Console.Out) : null;
 #pragma warning restore RS0030

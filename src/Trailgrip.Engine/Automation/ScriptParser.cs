@@ -53,6 +53,7 @@ public sealed class ScriptParser
         Add("screenshot", (w, _) => new ScreenshotStep(Single(w, "screenshot FILE")));
         Add("expect-active", (w, _) => new ExpectActiveStep(Single(w, "expect-active PATH"), true));
         Add("expect-inactive", (w, _) => new ExpectActiveStep(Single(w, "expect-inactive PATH"), false));
+        Add(AdsStep.Group, (w, _) => new AdsStep(Single(w, $"ads ACTION, one of: {string.Join(", ", AdsStep.Actions)}")));
         Add("quit", (w, _) => w.Length == 0 ? new QuitStep() : throw new FormatException("quit takes nothing"));
     }
 

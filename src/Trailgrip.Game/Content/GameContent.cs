@@ -16,5 +16,6 @@ public static class GameContent
         Resources.Register(LoadingScreenTemplate.Template);
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
+        Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
     }
 }

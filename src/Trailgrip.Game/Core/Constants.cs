@@ -8,6 +8,7 @@ public static class Constants
         public const string SELECTED_CAR_ID = "selected_car_id";
         public const string MONEY = "money";
         public const string STEERING_TYPE = "steer_type";
+        public const string USER_CONSENT = "userConsent";
     }
 
     public static class NetworkCodes

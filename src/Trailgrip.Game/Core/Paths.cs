@@ -10,6 +10,7 @@ public static class Paths
     public const string CARS = "Cars/";
     public const string MULTIPLAYER_CARS = "Cars/Multiplayer/";
     public const string POPUPS = "UI/Popups/";
+    public const string AD_SETTINGS = "Ads/AdSettings";
 
     /// <summary>Files relative to the writable data folder.</summary>
     public static class Persistance

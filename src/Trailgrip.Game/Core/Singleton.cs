@@ -17,28 +17,19 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         get
         {
-            var slot = SlotIn(EngineContext.Current);
-            if (slot.Registered is not { IsDestroyed: false })
-                slot.Registered = GameObject.FindObjectOfType<T>() ?? new GameObject(NewObjectName).AddComponent<T>();
-            return slot.Registered;
+            var slot = InstanceSlot<T>.In(EngineContext.Current);
+            return slot.Live ?? (slot.Registered = GameObject.FindObjectOfType<T>() ?? new GameObject(NewObjectName).AddComponent<T>());
         }
     }
 
     protected override void Awake()
     {
-        var slot = SlotIn(GameObject.Context);
-        if (slot.Registered is { IsDestroyed: false } registered && registered != this)
+        var slot = InstanceSlot<T>.In(GameObject.Context);
+        if (slot.Live is { } registered && registered != this)
         {
             Destroy(GameObject);
             return;
         }
         slot.Registered = (T)this;
-    }
-
-    private static Slot SlotIn(EngineContext context) => context.Single(static () => new Slot());
-
-    private sealed class Slot
-    {
-        public T? Registered { get; set; }
     }
 }
