@@ -80,7 +80,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
         var screen = AdScreen.Current;
         if (screen.Find<AdInspectorView>() != null)
         {
-            AdDelivery.After(0d, () => onClosed(AdErrors.InspectorOpen));
+            AdDelivery.Soon(() => onClosed(AdErrors.InspectorOpen));
             return;
         }
         AdInspectorBuilder.Build(screen.Root, units, InspectorSummary()).Closed += () => onClosed(null);
@@ -100,7 +100,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     {
         if (string.IsNullOrWhiteSpace(adUnitId))
         {
-            AdDelivery.After(0d, () => answer(null, AdErrors.NoUnitId));
+            AdDelivery.Soon(() => answer(null, AdErrors.NoUnitId));
             return;
         }
 

@@ -30,11 +30,11 @@ public sealed class SimulatedConsent : IConsentSdk
     /// <summary>When the player answered (UTC, the game's clock); null before an answer.</summary>
     public DateTime? AnsweredUtc => answer?.AnsweredUtc;
 
-    /// <summary>Answers a frame later at the earliest, as a request to the network would; the answer itself lives on this machine.</summary>
+    /// <summary>Answers a frame or two later, as a request would; the answer itself lives on this machine.</summary>
     public void Update(ConsentRequestParameters parameters, Action<ConsentFormError?> onUpdated)
     {
         ArgumentNullException.ThrowIfNull(onUpdated);
-        AdDelivery.After(0d, () => onUpdated(null));
+        AdDelivery.Soon(() => onUpdated(null));
     }
 
     public bool IsConsentFormAvailable() => true;
@@ -42,7 +42,7 @@ public sealed class SimulatedConsent : IConsentSdk
     public void LoadConsentForm(Action<IConsentForm?, ConsentFormError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        AdDelivery.After(0d, () => onLoaded(new SimulatedConsentForm(this), null));
+        AdDelivery.Soon(() => onLoaded(new SimulatedConsentForm(this), null));
     }
 
     /// <summary>Presses the accept or refuse button of the form on screen, as the player would; false when no form is up.</summary>

@@ -19,7 +19,7 @@ internal sealed class SimulatedConsentForm(SimulatedConsent consent) : IConsentF
             : null;
         if (error != null)
         {
-            AdDelivery.After(0d, () => onDismissed(error));
+            AdDelivery.Soon(() => onDismissed(error));
             return;
         }
 

@@ -35,7 +35,7 @@ internal abstract class SimulatedFullScreenAd : IFullScreenAd
 
     public void Destroy() => IsDestroyed = true;
 
-    /// <summary>Puts the view <paramref name="build"/> makes on the ad canvas, or reports (next frame) why it cannot open.</summary>
+    /// <summary>Puts the view <paramref name="build"/> makes on the ad canvas, or reports (a frame or two later) why it cannot open.</summary>
     protected FullScreenAdView? Present(Func<Transform, FullScreenAdView> build)
     {
         var screen = AdScreen.Current;
@@ -43,7 +43,7 @@ internal abstract class SimulatedFullScreenAd : IFullScreenAd
         if (problem != null)
         {
             Log.Info($"Ad network: {Unit.Format} {Unit.UnitId} failed to open: {problem.Message}");
-            AdDelivery.After(0d, () => OnAdFullScreenContentFailed?.Invoke(problem));
+            AdDelivery.Soon(() => OnAdFullScreenContentFailed?.Invoke(problem));
             return null;
         }
 
