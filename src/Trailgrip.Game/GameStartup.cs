@@ -1,3 +1,4 @@
+using Trailgrip.Engine.Ads;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
@@ -17,6 +18,7 @@ namespace Trailgrip.Game;
 public static class GameStartup
 {
     public const string LogFileName = "trailgrip.log";
+    public const string ConsentFileName = "consent.json";
     public const int UnusableDataFolder = 3;
     public const int NoWindow = 4;
     public const int DataFolderInUse = 5;
@@ -66,6 +68,7 @@ public static class GameStartup
                 MapServerAddress.Current.WaitFor(mapServer);
                 GameContent.RegisterAll();
                 AdsScriptActions.Register();
+                StartAdNetwork();
 #pragma warning disable RS0030 // the script's ok/FAIL report lines are the program's output, read by whoever ran it
                 var runner = script != null ? new ScriptRunner(host, script, Console.Out) : null;
 #pragma warning restore RS0030
@@ -122,6 +125,17 @@ public static class GameStartup
         Console.Error.WriteLine(message);
 #pragma warning restore RS0030
         return exitCode;
+    }
+
+    /// <summary>The house-ad network and its consent layer stand in for a mobile ad network on the desktop.</summary>
+    private static void StartAdNetwork()
+    {
+        var network = new SimulatedAdNetwork(SimulatedAdNetworkSettings.Load(
+            DataFolders.ShippedPath(SimulatedAdNetworkSettings.FileName), DataFolders.WritablePath(SimulatedAdNetworkSettings.FileName)));
+        var consent = new SimulatedConsent(DataFolders.WritablePath(ConsentFileName));
+        AdServices.Sdk = network;
+        AdServices.Consent = consent;
+        AdsScriptActions.RegisterNetworkActions(network.CloseShownAd, consent.AnswerShownForm);
     }
 
     private static GameHost CreateHost(bool headless, GameSettings settings)

@@ -6,6 +6,9 @@ public sealed class MenuScriptTests : IDisposable
     private static readonly string[] Script =
     [
         "wait-scene Garage 10",
+        // A first start asks for consent before anything else takes Escape.
+        "wait 0.2",
+        "ads accept-consent",
         "expect-active garagePanel",
         "expect-inactive singlePlayerPanel",
         "expect-text garagePanel/Header/Title GARAGE",

@@ -1,7 +1,9 @@
+using Trailgrip.Engine.Ads;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Tests.Ads;
 using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Core;
@@ -12,6 +14,9 @@ public sealed class StartUpTests : HostTest
     {
         Prefs.UseInMemory();
         GameContent.RegisterAll();
+        // The start scene starts the ads; these tests are about the rest of the start.
+        AdServices.Sdk = new ScriptedAdSdk();
+        AdServices.Consent = new ScriptedConsentSdk();
     }
 
     private void Launch()

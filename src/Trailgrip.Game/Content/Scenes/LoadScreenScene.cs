@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Game.Ads;
 using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
 
@@ -12,5 +13,7 @@ public static class LoadScreenScene
         var screen = GameObject.Instantiate(LoadingScreenTemplate.Template);
         screen.Name = "StartLoadingScreen";
         screen.AddComponent<InitGame>();
+        // On an object of its own: InitGame switches the start screen off in its Start, which could skip this one.
+        new GameObject(nameof(AdsInitializer)).AddComponent<AdsInitializer>();
     }
 }
