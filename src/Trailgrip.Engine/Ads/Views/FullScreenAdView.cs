@@ -13,7 +13,7 @@ internal abstract class FullScreenAdView : Component, IBackHandler
     public Button CloseButton { get; set; } = null!;
 
     /// <summary>Seconds on screen.</summary>
-    public double Elapsed { get; private set; }
+    protected double Elapsed { get; private set; }
 
     /// <summary>The player dismissed it (the view is already off the screen).</summary>
     public event Action? Closed;

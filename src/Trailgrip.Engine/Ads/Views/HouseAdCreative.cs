@@ -1,23 +1,21 @@
-using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
 
 namespace Trailgrip.Engine.Ads.Views;
 
 /// <summary>
-/// One house ad: a feature of the game with its headline, a line of copy, a shorter line for banners, an
-/// accent colour and a painted scene (full size for full-screen ads, square for banner thumbnails).
+/// One house ad: a feature of the game with its headline, a line of copy, a shorter line for banners and a
+/// painted scene (full size for full-screen ads, square for banner thumbnails).
 /// </summary>
 internal sealed class HouseAdCreative
 {
     private readonly Lazy<Sprite> picture;
     private readonly Lazy<Sprite> thumbnail;
 
-    public HouseAdCreative(string title, string copy, string tagline, Color accent, Func<int, int, Sprite> paint)
+    public HouseAdCreative(string title, string copy, string tagline, Func<int, int, Sprite> paint)
     {
         Title = title;
         Copy = copy;
         Tagline = tagline;
-        Accent = accent;
         // Painted once per process on first use: the pixels never change, like the theme's baked sprites.
         picture = new Lazy<Sprite>(() => paint(HouseAdArt.PictureWidth, HouseAdArt.PictureHeight));
         thumbnail = new Lazy<Sprite>(() => paint(HouseAdArt.ThumbnailSize, HouseAdArt.ThumbnailSize));
@@ -26,7 +24,6 @@ internal sealed class HouseAdCreative
     public string Title { get; }
     public string Copy { get; }
     public string Tagline { get; }
-    public Color Accent { get; }
     public Sprite Picture => picture.Value;
     public Sprite Thumbnail => thumbnail.Value;
 }

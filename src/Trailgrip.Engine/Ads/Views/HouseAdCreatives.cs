@@ -1,5 +1,3 @@
-using Trailgrip.Engine.Core;
-
 namespace Trailgrip.Engine.Ads.Views;
 
 /// <summary>The house ads the simulated network fills with, each promoting a feature of the game.</summary>
@@ -8,12 +6,12 @@ internal static class HouseAdCreatives
     public static readonly IReadOnlyList<HouseAdCreative> All =
     [
         new("DRIVE THE DESERT", "Dunes, dust and long jumps on the built-in Desert map.", "Dunes, dust and long jumps",
-            Color.FromHex("#FF9A1F"), HouseAdArt.Desert),
+            HouseAdArt.Desert),
         new("CONQUER THE FOREST", "Lock the diffs, drop to low range and crawl through the mud.", "Mud, roots and low range",
-            Color.FromHex("#3DBE5A"), HouseAdArt.Forest),
+            HouseAdArt.Forest),
         new("BUILD YOUR OWN MAPS", "Sculpt hills, paint mud, place rocks \u2013 then share your map.", "Sculpt, paint and share",
-            Color.FromHex("#3FA9FF"), HouseAdArt.Blueprint),
+            HouseAdArt.Blueprint),
         new("RACE YOUR FRIENDS", "Open a room, share its name and race to the last checkpoint.", "Multiplayer rooms, free",
-            Color.FromHex("#E5484D"), HouseAdArt.Race),
+            HouseAdArt.Race),
     ];
 }

@@ -17,12 +17,11 @@ internal sealed class RewardedAdView : FullScreenAdView
     public const string EarnedText = "REWARD EARNED";
 
     private int shownSeconds = -1;
+    private bool rewardGiven;
 
     public Image Progress { get; set; } = null!;
     public Text Status { get; set; } = null!;
     public Text TimeLeft { get; set; } = null!;
-
-    public bool RewardGiven { get; private set; }
 
     /// <summary>Raised once, when the bar is full.</summary>
     public event Action? RewardEarned;
@@ -30,7 +29,7 @@ internal sealed class RewardedAdView : FullScreenAdView
     protected override void Tick()
     {
         Progress.FillAmount = (float)Math.Min(1d, Elapsed / RewardAfterSeconds);
-        if (RewardGiven) return;
+        if (rewardGiven) return;
         if (!GameTime.Reached(Elapsed, RewardAfterSeconds))
         {
             var seconds = (int)Math.Ceiling(RewardAfterSeconds - Elapsed - GameTime.Epsilon);
@@ -39,7 +38,7 @@ internal sealed class RewardedAdView : FullScreenAdView
             TimeLeft.Value = seconds.ToString(CultureInfo.InvariantCulture) + " s";
             return;
         }
-        RewardGiven = true;
+        rewardGiven = true;
         Status.Value = EarnedText;
         Status.Color = UiTheme.Success;
         TimeLeft.Value = "";
