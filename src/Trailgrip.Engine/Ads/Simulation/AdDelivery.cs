@@ -10,9 +10,17 @@ namespace Trailgrip.Engine.Ads.Simulation;
 /// </summary>
 internal static class AdDelivery
 {
-    /// <summary>A network answer: after <paramref name="seconds"/> of wall time, as from the network's own threads.</summary>
+    /// <summary>
+    /// A network answer: after <paramref name="seconds"/> of wall time, as from the network's own threads. No
+    /// latency answers by frames alone, so a headless game, which runs faster than the wall, sees the same order.
+    /// </summary>
     public static void After(double seconds, Action answer)
     {
+        if (seconds <= 0)
+        {
+            Soon(answer);
+            return;
+        }
         var queue = MainThread.Queue;
         _ = Task.Delay(TimeSpan.FromSeconds(seconds))
             .ContinueWith(_ => queue.Post(() => queue.Post(answer)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
