@@ -6,6 +6,7 @@ using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.Ads;
 using Trailgrip.Game.Content;
+using Trailgrip.Game.Content.Ads;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
 
@@ -131,8 +132,9 @@ public static class GameStartup
     private static void StartAdNetwork()
     {
         var network = new SimulatedAdNetwork(SimulatedAdNetworkSettings.Load(
-            DataFolders.ShippedPath(SimulatedAdNetworkSettings.FileName), DataFolders.WritablePath(SimulatedAdNetworkSettings.FileName)));
-        var consent = new SimulatedConsent(DataFolders.WritablePath(ConsentFileName));
+            DataFolders.ShippedPath(SimulatedAdNetworkSettings.FileName), DataFolders.WritablePath(SimulatedAdNetworkSettings.FileName)),
+            HouseAdsContent.Campaign);
+        var consent = new SimulatedConsent(DataFolders.WritablePath(ConsentFileName), HouseAdsContent.ConsentQuestion);
         AdServices.Sdk = network;
         AdServices.Consent = consent;
         AdsScriptActions.RegisterNetworkActions(network.CloseShownAd, consent.AnswerShownForm);

@@ -16,14 +16,18 @@ public sealed class SimulatedAdNetwork : IAdSdk
     public const string MediationAdapter = "SimulatedMediation";
 
     private readonly SimulatedAdNetworkSettings settings;
+    private readonly HouseAdCampaign campaign;
     private readonly Random random;
     private readonly AdUnitLog units = new();
     private AdRequestConfiguration? requestConfiguration;
 
-    public SimulatedAdNetwork(SimulatedAdNetworkSettings settings)
+    public SimulatedAdNetwork(SimulatedAdNetworkSettings settings, HouseAdCampaign campaign)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(campaign);
         settings.Validate();
+        campaign.Validate();
+        this.campaign = campaign;
         this.settings = settings.Clone();
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
     }
@@ -55,19 +59,19 @@ public sealed class SimulatedAdNetwork : IAdSdk
     public void LoadInterstitial(string adUnitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        Request(adUnitId, AdFormat.Interstitial, (unit, error) => onLoaded(unit == null ? null : new SimulatedInterstitialAd(unit, PickCreative()), error));
+        Request(adUnitId, AdFormat.Interstitial, (unit, error) => onLoaded(unit == null ? null : new SimulatedInterstitialAd(unit, PickCreative(), campaign.Brand), error));
     }
 
     public void LoadRewarded(string adUnitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        Request(adUnitId, AdFormat.Rewarded, (unit, error) => onLoaded(unit == null ? null : new SimulatedRewardedAd(unit, PickCreative()), error));
+        Request(adUnitId, AdFormat.Rewarded, (unit, error) => onLoaded(unit == null ? null : new SimulatedRewardedAd(unit, PickCreative(), campaign.Brand), error));
     }
 
     public void LoadAppOpen(string adUnitId, AdOrientation orientation, AdRequest request, Action<IAppOpenAd?, AdError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        Request(adUnitId, AdFormat.AppOpen, (unit, error) => onLoaded(unit == null ? null : new SimulatedAppOpenAd(unit, PickCreative()), error));
+        Request(adUnitId, AdFormat.AppOpen, (unit, error) => onLoaded(unit == null ? null : new SimulatedAppOpenAd(unit, PickCreative(), campaign.WelcomeBack), error));
     }
 
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new SimulatedBannerView(this, adUnitId, size, position);
@@ -117,7 +121,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
         });
     }
 
-    internal HouseAdCreative PickCreative() => HouseAdCreatives.All[random.Next(HouseAdCreatives.All.Count)];
+    internal HouseAdCreative PickCreative() => campaign.Creatives[random.Next(campaign.Creatives.Count)];
 
     private string InspectorSummary()
     {

@@ -14,13 +14,21 @@ public sealed class SimulatedConsent : IConsentSdk
     private readonly ConsentStore store;
     private ConsentAnswer? answer;
 
-    /// <summary>Reads the player's answer from <paramref name="storeFile"/> (created with the first answer).</summary>
-    public SimulatedConsent(string storeFile)
+    /// <summary>
+    /// Reads the player's answer from <paramref name="storeFile"/> (created with the first answer); the form asks
+    /// <paramref name="question"/>, in the game's own words.
+    /// </summary>
+    public SimulatedConsent(string storeFile, string question)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(storeFile);
+        ArgumentException.ThrowIfNullOrWhiteSpace(question);
+        Question = question;
         store = new ConsentStore(storeFile);
         answer = store.Read();
     }
+
+    /// <summary>What the form asks the player.</summary>
+    public string Question { get; }
 
     public ConsentStatus ConsentStatus => answer == null ? ConsentStatus.Required : ConsentStatus.Obtained;
 

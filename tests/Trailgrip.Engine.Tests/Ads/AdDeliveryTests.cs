@@ -64,7 +64,7 @@ public sealed class AdDeliveryTests : AdTest
     {
         var settings = Rates();
         settings.LoadLatencySeconds = 0.25;
-        Network = new SimulatedAdNetwork(settings);
+        Network = new SimulatedAdNetwork(settings, TestCampaign.Plain);
         var answered = false;
         var clock = Stopwatch.StartNew();
 

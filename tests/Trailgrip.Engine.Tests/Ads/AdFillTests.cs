@@ -24,7 +24,7 @@ public sealed class AdFillTests : AdTest
     [MemberData(nameof(Loads))]
     public void A_load_fills_by_the_rate_of_its_units_floor(string unitId, SimulatedAdNetworkSettings settings, string? message, string? description)
     {
-        Network = new SimulatedAdNetwork(settings);
+        Network = new SimulatedAdNetwork(settings, TestCampaign.Plain);
         IInterstitialAd? ad = null;
         AdError? error = null;
         var answers = 0;
@@ -53,7 +53,7 @@ public sealed class AdFillTests : AdTest
     [MemberData(nameof(Formats))]
     public void Every_format_answers_a_fill_or_a_no_fill_through_its_own_callback(string format, bool fills)
     {
-        Network = new SimulatedAdNetwork(Rates(low: fills ? 1 : 0));
+        Network = new SimulatedAdNetwork(Rates(low: fills ? 1 : 0), TestCampaign.Plain);
         const string unit = "trailgrip/any/low";
         var filled = new List<object>();
         var failed = new List<AdError>();
@@ -103,7 +103,7 @@ public sealed class AdFillTests : AdTest
         {
             var settings = Rates(low: 0.5);
             settings.Seed = 42;
-            var network = new SimulatedAdNetwork(settings);
+            var network = new SimulatedAdNetwork(settings, TestCampaign.Plain);
             // Answers may come in any order, as a network's do; each is kept in the place of its load.
             var fills = new bool?[24];
             for (var i = 0; i < fills.Length; i++)

@@ -10,7 +10,7 @@ public sealed class AdInspectorTests : AdTest
     [Fact]
     public void The_inspector_lists_each_unit_seen_with_its_floor_and_state_and_follows_new_loads()
     {
-        Network = new SimulatedAdNetwork(Rates(high: 0));
+        Network = new SimulatedAdNetwork(Rates(high: 0), TestCampaign.Plain);
         var answers = 0;
         Network.LoadInterstitial("trailgrip/interstitial/high", Request, (_, _) => answers++);
         Network.LoadRewarded("trailgrip/rewarded/low", Request, (_, _) => answers++);

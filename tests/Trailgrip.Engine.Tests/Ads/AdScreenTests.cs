@@ -23,7 +23,7 @@ public sealed class AdScreenTests : AdTest
         var play = UiWidgets.Button(UiObject.CreateCanvas("Game", sortOrder: 100).Transform, "Play", "PLAY");
         play.GameObject.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(900f, 600f));
         play.OnClick.AddListener(() => clicks++);
-        var consent = new SimulatedConsent(folder.File("consent.json"));
+        var consent = new SimulatedConsent(folder.File("consent.json"), TestCampaign.Question);
         Host.Step();
         Player.Click(CentreOf(play.GameObject));
 

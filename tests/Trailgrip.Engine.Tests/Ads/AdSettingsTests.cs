@@ -115,9 +115,9 @@ public sealed class AdSettingsTests : EngineTest
         var noAutomatic = new SimulatedAdNetworkSettings();
         noAutomatic.FillRates.Remove("automatic");
 
-        Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(rate));
-        Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(latency));
-        Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(noAutomatic));
+        Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(rate, TestCampaign.Plain));
+        Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(latency, TestCampaign.Plain));
+        Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(noAutomatic, TestCampaign.Plain));
     }
 
     private static (double, double, double, double) Rates(double high, double medium, double low, double automatic) => (high, medium, low, automatic);

@@ -12,7 +12,7 @@ namespace Trailgrip.Engine.Tests.Ads;
 /// </summary>
 public abstract class AdTest : HostTest
 {
-    protected AdTest() => Network = new SimulatedAdNetwork(Rates());
+    protected AdTest() => Network = new SimulatedAdNetwork(Rates(), TestCampaign.Plain);
 
     protected SimulatedAdNetwork Network { get; set; }
 

@@ -64,7 +64,7 @@ public sealed class BannerTests : AdTest
     [Fact]
     public void A_banner_without_fill_reports_the_error_and_shows_nothing()
     {
-        Network = new SimulatedAdNetwork(Rates(low: 0));
+        Network = new SimulatedAdNetwork(Rates(low: 0), TestCampaign.Plain);
         var banner = Watched(Network.CreateBanner("trailgrip/banner/low", AdSize.Banner, AdPosition.Top));
 
         banner.LoadAd(Request);

@@ -19,7 +19,7 @@ public sealed class ConsentTests : AdTest
     [InlineData(false, "ConsentRefuse")]
     public void Consent_is_required_until_the_player_answers_and_the_answer_is_kept_for_the_next_start(bool accept, string button)
     {
-        var consent = new SimulatedConsent(StoreFile);
+        var consent = new SimulatedConsent(StoreFile, TestCampaign.Question);
         Assert.Equal(ConsentStatus.Required, consent.ConsentStatus);
         var updated = new List<ConsentFormError?>();
         consent.Update(new ConsentRequestParameters(), updated.Add);
@@ -40,7 +40,7 @@ public sealed class ConsentTests : AdTest
         Assert.False(IsOnScreen("ConsentForm"));
         Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
         Assert.Equal(accept, consent.PersonalisedAdsAccepted);
-        var nextStart = new SimulatedConsent(StoreFile);
+        var nextStart = new SimulatedConsent(StoreFile, TestCampaign.Question);
         Assert.Equal(ConsentStatus.Obtained, nextStart.ConsentStatus);
         Assert.Equal(accept, nextStart.PersonalisedAdsAccepted);
         Assert.Equal(consent.AnsweredUtc, nextStart.AnsweredUtc);
@@ -51,7 +51,7 @@ public sealed class ConsentTests : AdTest
     [Fact]
     public void Answering_for_the_player_needs_a_form_on_screen()
     {
-        var consent = new SimulatedConsent(StoreFile);
+        var consent = new SimulatedConsent(StoreFile, TestCampaign.Question);
         Assert.False(consent.AnswerShownForm(accept: true));
 
         LoadForm(consent).Show(_ => { });
@@ -64,7 +64,7 @@ public sealed class ConsentTests : AdTest
     [Fact]
     public void A_form_is_shown_once_and_one_form_at_a_time()
     {
-        var consent = new SimulatedConsent(StoreFile);
+        var consent = new SimulatedConsent(StoreFile, TestCampaign.Question);
         var form = LoadForm(consent);
         var answers = new List<string>();
         form.Show(error => answers.Add($"first: {error?.Code}"));
@@ -90,12 +90,12 @@ public sealed class ConsentTests : AdTest
     {
         File.WriteAllText(StoreFile, contents);
 
-        var consent = new SimulatedConsent(StoreFile);
+        var consent = new SimulatedConsent(StoreFile, TestCampaign.Question);
         Assert.Equal(ConsentStatus.Required, consent.ConsentStatus);
         Assert.True(LogLines.Contains(LogLevel.Warning, $"Consent file {StoreFile} could not be read"));
         LoadForm(consent).Show(_ => { });
         consent.AnswerShownForm(accept: true);
 
-        Assert.Equal(ConsentStatus.Obtained, new SimulatedConsent(StoreFile).ConsentStatus);
+        Assert.Equal(ConsentStatus.Obtained, new SimulatedConsent(StoreFile, TestCampaign.Question).ConsentStatus);
     }
 }

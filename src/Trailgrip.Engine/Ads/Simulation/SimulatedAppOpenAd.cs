@@ -2,9 +2,7 @@ using Trailgrip.Engine.Ads.Views;
 
 namespace Trailgrip.Engine.Ads.Simulation;
 
-internal sealed class SimulatedAppOpenAd(AdUnitRecord unit, HouseAdCreative creative) : SimulatedFullScreenAd(unit, creative), IAppOpenAd
+internal sealed class SimulatedAppOpenAd(AdUnitRecord unit, HouseAdCreative creative, string kicker) : SimulatedFullScreenAd(unit, creative), IAppOpenAd
 {
-    public const string Kicker = "WELCOME BACK TO TRAILGRIP";
-
-    public void Show() => Present(screen => HouseAdViewBuilder.Build(screen, HouseAdViewBuilder.AppOpenName, Creative, Kicker));
+    public void Show() => Present(screen => HouseAdViewBuilder.Build(screen, HouseAdViewBuilder.AppOpenName, Creative, kicker));
 }

@@ -24,7 +24,7 @@ internal sealed class SimulatedConsentForm(SimulatedConsent consent) : IConsentF
         }
 
         shown = true;
-        var view = ConsentFormBuilder.Build(screen.Root);
+        var view = ConsentFormBuilder.Build(screen.Root, consent.Question);
         view.Answered += accepted =>
         {
             consent.Record(accepted);

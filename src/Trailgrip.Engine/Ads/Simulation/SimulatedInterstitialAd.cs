@@ -2,9 +2,7 @@ using Trailgrip.Engine.Ads.Views;
 
 namespace Trailgrip.Engine.Ads.Simulation;
 
-internal sealed class SimulatedInterstitialAd(AdUnitRecord unit, HouseAdCreative creative) : SimulatedFullScreenAd(unit, creative), IInterstitialAd
+internal sealed class SimulatedInterstitialAd(AdUnitRecord unit, HouseAdCreative creative, string kicker) : SimulatedFullScreenAd(unit, creative), IInterstitialAd
 {
-    public const string Kicker = "TRAILGRIP";
-
-    public void Show() => Present(screen => HouseAdViewBuilder.Build(screen, HouseAdViewBuilder.InterstitialName, Creative, Kicker));
+    public void Show() => Present(screen => HouseAdViewBuilder.Build(screen, HouseAdViewBuilder.InterstitialName, Creative, kicker));
 }

@@ -4,16 +4,15 @@ using Trailgrip.Engine.Core;
 namespace Trailgrip.Engine.Ads.Simulation;
 
 /// <summary>A rewarded house ad: <see cref="Reward"/> once the player has watched it to the end.</summary>
-internal sealed class SimulatedRewardedAd(AdUnitRecord unit, HouseAdCreative creative) : SimulatedFullScreenAd(unit, creative), IRewardedAd
+internal sealed class SimulatedRewardedAd(AdUnitRecord unit, HouseAdCreative creative, string kicker) : SimulatedFullScreenAd(unit, creative), IRewardedAd
 {
-    public const string Kicker = "TRAILGRIP";
 
     public static AdReward Reward { get; } = new("coins", 1);
 
     public void Show(Action<AdReward> onReward)
     {
         ArgumentNullException.ThrowIfNull(onReward);
-        if (Present(screen => RewardedAdViewBuilder.Build(screen, Creative, Kicker)) is not RewardedAdView view) return;
+        if (Present(screen => RewardedAdViewBuilder.Build(screen, Creative, kicker)) is not RewardedAdView view) return;
         view.RewardEarned += () =>
         {
             Log.Info($"Ad network: {Unit.Format} {Unit.UnitId} earned {Reward.Amount} {Reward.Type}");

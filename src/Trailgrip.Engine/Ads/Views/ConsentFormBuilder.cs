@@ -9,17 +9,14 @@ internal static class ConsentFormBuilder
 {
     public const string Name = "ConsentForm";
     public const string Title = "YOUR PRIVACY";
-    public const string Question =
-        "Trailgrip is free to play because it shows ads. May we use data from this device to personalise " +
-        "the ads you see? If you refuse, you still see ads, only less personal ones.";
 
-    public static ConsentFormView Build(Transform screen)
+    public static ConsentFormView Build(Transform screen, string question)
     {
         var root = AdDialogFrame.Create(screen, Name, new Vector2(1120f, 540f), out var card);
         AdDialogFrame.Title(card.Transform, Title);
-        var question = UiWidgets.Label(card.Transform, "Description", Question, UiTheme.BodySize, Alignment.MiddleCenter);
-        question.LineSpacing = 1.15f;
-        question.RectTransform.StretchFull(new Padding(80f, 130f, 80f, 160f));
+        var description = UiWidgets.Label(card.Transform, "Description", question, UiTheme.BodySize, Alignment.MiddleCenter);
+        description.LineSpacing = 1.15f;
+        description.RectTransform.StretchFull(new Padding(80f, 130f, 80f, 160f));
 
         var view = root.AddComponent<ConsentFormView>();
         view.RefuseButton = AnswerButton(card.Transform, "ConsentRefuse", "REFUSE", UiTheme.Secondary, -190f);

@@ -4,9 +4,10 @@ namespace Trailgrip.Engine.Ads.Views;
 
 /// <summary>
 /// One house ad: a feature of the game with its headline, a line of copy, a shorter line for banners and a
-/// painted scene (full size for full-screen ads, square for banner thumbnails).
+/// painted scene (full size for full-screen ads, square for banner thumbnails): <paramref name="paint"/> gets
+/// the width and height in pixels.
 /// </summary>
-internal sealed class HouseAdCreative
+public sealed class HouseAdCreative
 {
     private readonly Lazy<Sprite> picture;
     private readonly Lazy<Sprite> thumbnail;

@@ -8,7 +8,7 @@ namespace Trailgrip.Engine.Ads.Views;
 /// Paints the flat, low-poly looking scenes of the house ads: skies, rolling ground, trees and off-road cars,
 /// placed by fractions of the picture so one scene paints at any size.
 /// </summary>
-internal sealed class ScenePainter
+public sealed class ScenePainter
 {
     private static readonly Color Tyre = Color.FromHex("#17181C");
     private static readonly Color Hub = Color.FromHex("#9AA1AC");
