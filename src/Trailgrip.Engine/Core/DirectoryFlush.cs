@@ -6,7 +6,7 @@ namespace Trailgrip.Engine.Core;
 /// Makes a rename inside a folder durable on Unix: the file's data is flushed already, but the new
 /// directory entry only survives a power cut once the folder itself is synced.
 /// </summary>
-internal static partial class DirectoryFlush
+public static partial class DirectoryFlush
 {
     private const int ReadOnly = 0;
 
