@@ -25,6 +25,10 @@ public static class Controls
     public static float ScrollDelta => Now.ScrollDelta;
     public static string TypedText => Now.TypedText.ToString();
 
+    /// <summary>Fingers on the screen this frame: the mouse emulates them (left button one finger, the wheel a pinch).</summary>
+    public static int TouchCount => State.Touches.Count;
+    public static Touch GetTouch(int index) => State.Touches.Get(index);
+
     public static bool GamepadConnected => Now.GamepadConnected;
     public static float GetAxis(GamepadAxis axis) => Now.GamepadAxes.GetValueOrDefault(axis);
     public static bool GetGamepadButton(GamepadButton button) => Now.HeldGamepadButtons.Contains(button);

@@ -1,0 +1,3 @@
+namespace Trailgrip.Engine.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
