@@ -8,7 +8,7 @@ namespace Trailgrip.Engine.Input;
 /// their gap changing by <see cref="PinchPixelsPerWheelStep"/> a step (wheel up spreads them, which zooms in).
 /// While the left button is held the wheel makes no pinch: two hands on one mouse are one finger.
 /// </summary>
-internal sealed class TouchEmulation
+public sealed class TouchEmulation
 {
     /// <summary>
     /// The gap change of one wheel step. With the orbit camera's zoom (gap × frame time × 0.025 of the
@@ -21,12 +21,12 @@ internal sealed class TouchEmulation
 
     private readonly Touch[] touches = new Touch[2];
 
-    public int Count { get; private set; }
+    internal int Count { get; private set; }
 
-    public Touch Get(int index) =>
+    internal Touch Get(int index) =>
         index >= 0 && index < Count ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {Count} touches this frame.");
 
-    public void Derive(InputFrame now, InputFrame before)
+    internal void Derive(InputFrame now, InputFrame before)
     {
         Count = 0;
         var held = now.HeldPointerButtons.Contains(PointerButton.Left);
