@@ -74,7 +74,9 @@ public sealed class RotateAroundCamera : Component
         var deltaTime = GameTime.DeltaTime;
         if (!overUi.TouchesOverUi) TakeTouches(deltaTime);
 
-        desiredRotation = EulerDegrees.ToQuaternion(yDeg, xDeg, 0f);
+        // The orbit's angles are those of a left-handed world, where a positive pitch looks down and a positive
+        // yaw turns right; this engine is right-handed, so both turn the other way here.
+        desiredRotation = EulerDegrees.ToQuaternion(-yDeg, -xDeg, 0f);
         currentRotation = Transform.Rotation;
         rotation = Quaternion.Slerp(currentRotation, desiredRotation, Math.Min(deltaTime * zoomDampening, 1f));
         Transform.Rotation = rotation;

@@ -92,7 +92,8 @@ public sealed class RotateAroundCameraTests : HostTest
     public void The_camera_eases_toward_the_goal_rotation_and_keeps_its_distance_from_the_target()
     {
         var orbit = SettledOrbit();
-        DragBy(new Vector2(0f, -1000f));
+        // A drag down raises the pitch goal to +10, which looks down.
+        DragBy(new Vector2(0f, 1000f));
 
         for (var i = 0; i < 120; i++) Host.Step();
 
