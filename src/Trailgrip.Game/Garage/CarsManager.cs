@@ -61,6 +61,12 @@ public sealed class CarsManager : Component
             CatalogueError = ex.Message;
             return;
         }
+        catch (FormatException ex)
+        {
+            Log.Error("Error: the vehicle catalogue cannot be read: " + ex.Message);
+            CatalogueError = ex.Message;
+            return;
+        }
         CarsCollection = catalogue.Cars;
         AllWheels = catalogue.Wheels.wheels;
         Customization = AddComponent<CustomizationComponent>();

@@ -160,6 +160,20 @@ public sealed class CarsManagerTests : GarageStandTest
     }
 
     [Fact]
+    public void A_catalogue_that_is_not_a_catalogue_is_an_error_and_leaves_the_manager_without_cars()
+    {
+        File.WriteAllText(Path.Combine(CatalogueFolder, "cars.json"), "{\"cars\":[{\"id\":\"zero\"}]}");
+        File.WriteAllText(Path.Combine(CatalogueFolder, "wheels.json"), "{\"wheels\":[]}");
+
+        var manager = CarsManager.Instance;
+
+        Assert.True(LogLines.Contains(LogLevel.Error, "Error: the vehicle catalogue cannot be read"));
+        Assert.Contains("'id'", manager.CatalogueError);
+        Assert.Empty(manager.CarsCollection.cars);
+        Assert.Null(manager.CurrentCarObject());
+    }
+
+    [Fact]
     public void A_catalogue_that_cannot_be_read_stops_the_start_up_and_leaves_the_manager_without_cars()
     {
         var manager = CarsManager.Instance;

@@ -28,6 +28,9 @@ public abstract class GarageStandTest : HostTest
 
     protected TempFolder Writable { get; } = new();
 
+    /// <summary>Where the shipped catalogue files of this test go.</summary>
+    protected string CatalogueFolder => Path.Combine(shipped.Path, "JSON");
+
     protected string Prefix => GetType().Name;
 
     protected string CarPath(int id) => Prefix + "Car" + id.ToString(CultureInfo.InvariantCulture);
