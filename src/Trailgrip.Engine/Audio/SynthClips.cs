@@ -1,6 +1,6 @@
 namespace Trailgrip.Engine.Audio;
 
-/// <summary>Sounds made from maths rather than files: tones, UI clicks and noise bursts.</summary>
+/// <summary>Sounds made from maths rather than files: tones, UI clicks, noise bursts and engine loops.</summary>
 public static class SynthClips
 {
     public const int SampleRate = 44100;
@@ -47,6 +47,27 @@ public static class SynthClips
             samples[i] = (random.NextSingle() * 2f - 1f) * decay * volume * Fade(i, samples.Length);
         }
         return new AudioClip("Noise burst", samples);
+    }
+
+    /// <summary>
+    /// A seamless engine loop: a rumbling firing note (whole cycles per clip, no fades, so it loops without a
+    /// click) for <see cref="EngineSound"/> to pitch with the revs. Lower <paramref name="firingHz"/> sounds heavier.
+    /// </summary>
+    public static AudioClip EngineLoop(int firingHz = 40, float volume = 0.35f)
+    {
+        if (firingHz <= 0 || firingHz >= SampleRate / 8)
+            throw new ArgumentOutOfRangeException(nameof(firingHz), firingHz, $"Firing notes run above 0 and below {SampleRate / 8} Hz.");
+        var samples = new float[SampleRate];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var phase = firingHz * t % 1f;
+            // Each firing is a sharp knock that dies away before the next; the half-rate wobble keeps it from buzzing.
+            var knock = MathF.Exp(-phase * 6f) * MathF.Sin(MathF.Tau * phase * 3f);
+            var body = MathF.Sin(MathF.Tau * firingHz * t) * 0.6f + MathF.Sin(MathF.Tau * (firingHz / 2) * t) * 0.3f;
+            samples[i] = (knock * 0.5f + body * 0.5f) * volume;
+        }
+        return new AudioClip($"Engine {firingHz} Hz", samples);
     }
 
     private static float Shape(Waveform waveform, float phase) => waveform switch

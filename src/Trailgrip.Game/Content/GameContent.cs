@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Game.Content.Cars;
 using Trailgrip.Game.Content.Scenes;
 using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
@@ -17,5 +18,7 @@ public static class GameContent
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
+        CarTemplates.RegisterAll();
+        WheelTemplates.RegisterAll();
     }
 }

@@ -1,12 +1,19 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Game.Garage;
 
 namespace Trailgrip.Game.Content.Scenes;
 
-/// <summary>The garage's 3D set: a lit showroom floor with a turntable, walls and a few props.</summary>
+/// <summary>The garage's 3D set: a lit showroom floor with a turntable, walls and a few props, and the car on the stand.</summary>
 public static class GarageStand
 {
+    /// <summary>Where <see cref="CarsManager"/> puts a car's root: 1 m above the ground, so its wheels meet the turntable.</summary>
+    public static readonly Vector3 CarStandPosition = new(0f, 1f, 0f);
+
+    /// <summary>The stand turns a car's front three-quarters towards the garage camera, its left side showing.</summary>
+    public static readonly Quaternion CarTurn = EulerDegrees.ToQuaternion(0f, 145f, 0f);
+
     public static void Build()
     {
         var environment = new GameObject("Environment").AddComponent<SceneEnvironment>();
@@ -37,6 +44,10 @@ public static class GarageStand
             Solid($"Tyre{i}", MeshFactory.Cylinder(0.45f, 0.3f, 20), new Vector3(-5.2f, 0.15f + i * 0.31f, -4.5f), new Material(Color.FromHex("#15181C")));
         Solid("Crate", MeshFactory.Box(1.1f, 1.1f, 1.1f), new Vector3(5.0f, 0.55f, -4.8f), new Material(Color.FromHex("#8A6A43")));
         Solid("CrateSmall", MeshFactory.Box(0.7f, 0.7f, 0.7f), new Vector3(5.6f, 1.45f, -4.9f), new Material(Color.FromHex("#9C7A4E")));
+
+        var placeholder = new GameObject("CarsPlaceholder");
+        placeholder.Transform.LocalRotation = CarTurn;
+        new GameObject(CarsManager.NewObjectName).AddComponent<CarsManager>();
     }
 
     private static void Solid(string name, MeshData mesh, Vector3 position, Material material)

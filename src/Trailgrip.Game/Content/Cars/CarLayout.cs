@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Trailgrip.Game.Content.Cars;
+
+/// <summary>What a built body tells the rest of the car: its wheels, and where the driver's eyes and the chase camera go.</summary>
+public sealed record CarLayout(IReadOnlyList<WheelSpot> Wheels, Vector3 DriverEye, Vector3 ChaseOffset);

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Trailgrip.Engine.Audio;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Rendering;
+using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Content.Scenes;
+using Trailgrip.Game.Garage;
+
+namespace Trailgrip.Game.Content.Cars;
+
+/// <summary>
+/// The cars of cars.json built in code: body, lamps, wheel holders with their stock wheels, physics wheel
+/// markers, cameras, engine note, garage close-up marker and tuning. Each is registered under "Cars/" + path,
+/// "Cars/" + id and "Cars/Multiplayer/" + path.
+/// </summary>
+public static class CarTemplates
+{
+    public const string MultiplayerFolder = CarsManager.CarsFolder + "Multiplayer/";
+
+    public static readonly IReadOnlyList<CarDesign> All =
+    [
+        new(0, "a", 1, CarStyle.Pickup, Color.FromHex("#C8372D")),
+        new(1, "b", 2, CarStyle.Buggy, Color.FromHex("#F08A24")),
+        new(2, "c", 1, CarStyle.Suv, Color.FromHex("#2E8C86")),
+        new(3, "d", 2, CarStyle.Buggy, Color.FromHex("#86B83A")),
+        new(4, "e", 3, CarStyle.BoxTruck, Color.FromHex("#E2B02A")),
+        new(5, "f", 1, CarStyle.Pickup, Color.FromHex("#2F5FA8")),
+        new(6, "g", 3, CarStyle.FlatbedTruck, Color.FromHex("#3F6B45")),
+        new(7, "h", 2, CarStyle.Buggy, Color.FromHex("#7A4FA3")),
+        new(8, "i", 3, CarStyle.TankerTruck, Color.FromHex("#D5D9DE")),
+        new(9, "j", 1, CarStyle.Suv, Color.FromHex("#C59E62")),
+    ];
+
+    public static void RegisterAll()
+    {
+        foreach (var design in All)
+        {
+            GameObject Build() => CarTemplates.Build(design);
+            Resources.Register(CarsManager.CarsFolder + design.Path, Build);
+            Resources.Register(CarsManager.CarsFolder + design.Id.ToString(CultureInfo.InvariantCulture), Build);
+            Resources.Register(MultiplayerFolder + design.Path, Build);
+        }
+    }
+
+    public static GameObject Build(CarDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        var root = new GameObject("Car" + design.Id.ToString(CultureInfo.InvariantCulture));
+        var body = new CarBody();
+        var layout = design.Category switch
+        {
+            2 => BuggyShell.Build(body, design),
+            3 => TruckShell.Build(body, design),
+            _ => PickupShell.Build(body, design),
+        };
+        body.AddTo(root.Transform);
+        AddWheels(root.Transform, layout, StyleOf(design.Category));
+        AddCameras(root.Transform, layout);
+        AddCloseUpMarker(root.Transform, layout);
+        var sound = root.AddComponent<EngineSound>();
+        sound.Clip = SynthClips.EngineLoop(design.Category switch { 2 => 56, 3 => 26, _ => 40 });
+        sound.MaxRpm = design.Category == 3 ? 2600f : design.Category == 2 ? 8000f : 5500f;
+        CarTuning.Apply(root.AddComponent<VehicleSettings>(), design.Category, layout);
+        return root;
+    }
+
+    public static WheelStyle StyleOf(int category) => category switch
+    {
+        2 => WheelStyle.Mud,
+        3 => WheelStyle.Rock,
+        _ => WheelStyle.Street,
+    };
+
+    private static void AddWheels(Transform root, CarLayout layout, WheelStyle style)
+    {
+        var stock = WheelTemplates.Stock(style);
+        foreach (var spot in layout.Wheels)
+        {
+            var physics = new GameObject(spot.Name, root);
+            physics.Transform.LocalPosition = spot.Position;
+            var holder = new GameObject("Wheel" + spot.Name, root).AddComponent<WheelHolder>();
+            holder.Transform.LocalPosition = spot.Position;
+            holder.Transform.LocalScale = new Vector3(spot.Scale);
+            holder.wheelColider = physics.Transform;
+            holder.flip = spot.IsLeft;
+            var wheel = WheelTemplates.Build(stock);
+            wheel.Transform.SetParent(holder.Transform, false);
+            wheel.Transform.LocalScale = holder.flip ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+        }
+    }
+
+    /// <summary>The garage switches these off; a drive takes the chase view, the cockpit view is the other choice.</summary>
+    private static void AddCameras(Transform root, CarLayout layout)
+    {
+        var cameras = new GameObject("Cameras", root);
+        var chase = new GameObject("ChaseCamera", cameras.Transform).AddComponent<Camera>();
+        chase.FieldOfView = 60f;
+        chase.Transform.LocalPosition = layout.ChaseOffset;
+        chase.Transform.LookAt(new Vector3(0f, layout.ChaseOffset.Y * 0.4f, -2f));
+        var driver = new GameObject("DriverCamera", cameras.Transform).AddComponent<Camera>();
+        driver.FieldOfView = 70f;
+        driver.Priority = Camera.DefaultPriority - 1;
+        driver.Transform.LocalPosition = layout.DriverEye;
+    }
+
+    /// <summary>
+    /// The wheel close-up: low, ahead and outside the front-left wheel, looking at it. The marker holds the
+    /// camera's world placement with the car on the garage stand (root at (0, 1, 0), turned by the stand).
+    /// </summary>
+    private static void AddCloseUpMarker(Transform root, CarLayout layout)
+    {
+        var container = new GameObject("CameraPositions", root).AddComponent<CameraPositionsContainer>();
+        var marker = new GameObject(nameof(CameraPositions.WheelsCamera), container.Transform);
+        var wheel = layout.Wheels.First(static spot => spot.Name == "FL").Position;
+        marker.Transform.LocalPosition = OnStand(wheel + new Vector3(-1.9f, 0.35f, -1.3f));
+        marker.Transform.LookAt(OnStand(wheel));
+    }
+
+    private static Vector3 OnStand(Vector3 local) => GarageStand.CarStandPosition + Vector3.Transform(local, GarageStand.CarTurn);
+}

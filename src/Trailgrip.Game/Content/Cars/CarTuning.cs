@@ -1,0 +1,51 @@
+using System.Numerics;
+using Trailgrip.Engine.Vehicles;
+
+namespace Trailgrip.Game.Content.Cars;
+
+/// <summary>Per-category tuning for the vehicle simulation: a mid-size pickup, a light buggy, a heavy truck.</summary>
+public static class CarTuning
+{
+    public static void Apply(VehicleSettings settings, int category, CarLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(layout);
+        settings.WheelPositions = layout.Wheels.Select(static wheel => wheel.Position).ToArray();
+        switch (category)
+        {
+            case 2:
+                settings.MassKg = 900f;
+                settings.CentreOfMass = new Vector3(0f, -0.3f, 0.15f);
+                settings.TorqueCurve = [new(1500f, 140f), new(4000f, 195f), new(6500f, 175f), new(8000f, 140f)];
+                settings.GearRatios = [3.2f, 2.1f, 1.5f, 1.15f, 0.95f];
+                settings.FinalDrive = 4.3f;
+                settings.WheelRadius = BuggyShell.WheelRadius * BuggyShell.RearScale;
+                settings.SuspensionRestLength = 0.45f;
+                settings.SuspensionStiffness = 22000f;
+                settings.SuspensionDamping = 2200f;
+                break;
+            case 3:
+                settings.MassKg = 6500f;
+                settings.CentreOfMass = new Vector3(0f, 0.1f, -0.4f);
+                settings.TorqueCurve = [new(800f, 1100f), new(1400f, 1650f), new(2000f, 1500f), new(2600f, 1200f)];
+                settings.GearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.35f, 1f];
+                settings.FinalDrive = 4.6f;
+                settings.WheelRadius = TruckShell.WheelRadius;
+                settings.SuspensionRestLength = 0.3f;
+                settings.SuspensionStiffness = 160000f;
+                settings.SuspensionDamping = 14000f;
+                break;
+            default:
+                settings.MassKg = 1900f;
+                settings.CentreOfMass = new Vector3(0f, -0.25f, -0.1f);
+                settings.TorqueCurve = [new(1000f, 320f), new(2500f, 420f), new(4000f, 400f), new(5500f, 330f)];
+                settings.GearRatios = [3.8f, 2.2f, 1.5f, 1.1f, 0.85f];
+                settings.FinalDrive = 3.9f;
+                settings.WheelRadius = PickupShell.WheelRadius;
+                settings.SuspensionRestLength = 0.35f;
+                settings.SuspensionStiffness = 45000f;
+                settings.SuspensionDamping = 4200f;
+                break;
+        }
+    }
+}
