@@ -62,34 +62,38 @@ public static class WheelTemplates
         var rim = design.Rim;
         var rimRadius = radius * rimShare;
         var face = width * 0.5f;
+        // Lugged sets reach their radius with the lug tops, which is what meets the ground.
+        var lugged = design.Style != WheelStyle.Street;
+        const float lugHeight = 0.05f;
         var parts = new List<MeshPart>
         {
-            Disc(radius, width, 16, rubber, 0f),
+            Disc(lugged ? radius - lugHeight : radius, width, 16, rubber, 0f),
             Disc(rimRadius, width + 0.02f, 12, Palette.Shade(rim, 0.75f), 0f),
-            Disc(rimRadius * 0.92f, 0.02f, 12, rim, face + 0.01f),
             Disc(rimRadius * 0.3f, 0.05f, 8, Palette.Shade(rim, 0.6f), face + 0.03f),
         };
+        // A rock set's beadlock ring takes the place of the plain rim face (and keeps a six-wheeler under budget).
+        parts.Add(design.Style == WheelStyle.Rock
+            ? Disc(rimRadius * 1.04f, 0.03f, 12, Palette.Shade(rim, 0.5f), face + 0.015f)
+            : Disc(rimRadius * 0.92f, 0.02f, 12, rim, face + 0.01f));
         var cube = MeshFactory.Box(1f, 1f, 1f);
-        var spokes = design.Style == WheelStyle.Street ? 5 : 6;
+        var spokes = design.Style == WheelStyle.Mud ? 6 : 5;
         for (var i = 0; i < spokes; i++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * i / spokes);
             var centre = Vector3.Transform(new Vector3(face + 0.03f, rimRadius * 0.6f, 0f), turn);
             parts.Add(MeshPart.At(cube, centre, turn, new Vector3(0.03f, rimRadius * 0.7f, rimRadius * 0.22f), Palette.Shade(rim, 1.1f)));
         }
-        if (design.Style == WheelStyle.Rock)
-            parts.Add(Disc(rimRadius * 1.04f, 0.03f, 12, Palette.Shade(rim, 0.5f), face + 0.015f));
-        if (design.Style != WheelStyle.Street)
+        if (lugged)
         {
-            // Lugs stand proud of the tread so the off-road sets read as chunky even in silhouette.
-            var lugs = design.Style == WheelStyle.Mud ? 10 : 12;
+            // An even count puts a lug straight under the axle.
+            var lugs = design.Style == WheelStyle.Mud ? 10 : 8;
             for (var i = 0; i < lugs; i++)
             {
-                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * (i + 0.5f) / lugs);
+                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * i / lugs);
                 var shoulder = design.Style == WheelStyle.Rock ? (i % 2 == 0 ? 0.12f : -0.12f) : 0f;
                 var lugWidth = design.Style == WheelStyle.Rock ? width * 0.6f : width * 0.9f;
-                var centre = Vector3.Transform(new Vector3(shoulder, radius + 0.01f, 0f), turn);
-                parts.Add(MeshPart.At(cube, centre, turn, new Vector3(lugWidth, 0.06f, radius * 0.26f), rubber));
+                var centre = Vector3.Transform(new Vector3(shoulder, radius - (lugHeight * 0.5f), 0f), turn);
+                parts.Add(MeshPart.At(cube, centre, turn, new Vector3(lugWidth, lugHeight + 0.01f, radius * 0.26f), rubber));
             }
         }
         return parts;
