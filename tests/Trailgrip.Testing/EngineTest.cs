@@ -7,7 +7,17 @@ public abstract class EngineTest : IDisposable
 {
     private readonly LogGuard log = new();
 
-    protected EngineTest() => Engine = new EngineContext();
+    // Whatever the game saves goes here, never into the player's own data folder.
+    private readonly TempFolder dataFolder = new();
+
+    protected EngineTest()
+    {
+        DataFolders.Configure(dataFolder.Path);
+        Engine = new EngineContext();
+    }
+
+    /// <summary>The test's own writable data folder.</summary>
+    protected string DataFolder => dataFolder.Path;
 
     protected EngineContext Engine { get; }
     protected LogCapture LogLines => log.Lines;
@@ -18,6 +28,8 @@ public abstract class EngineTest : IDisposable
     public void Dispose()
     {
         OnDispose();
+        DataFolders.Configure(null);
+        dataFolder.Dispose();
         Engine.Dispose();
         log.Dispose();
         GC.SuppressFinalize(this);

@@ -9,8 +9,12 @@ public abstract class HostTest : IDisposable
 {
     private readonly LogGuard log = new();
 
+    // Whatever the game saves goes here, never into the player's own data folder.
+    private readonly TempFolder dataFolder = new();
+
     protected HostTest(int framesPerSecond = 60)
     {
+        DataFolders.Configure(dataFolder.Path);
         Host = new HeadlessHost(framesPerSecond);
         Player = new PlayerInput(Host);
     }
@@ -20,12 +24,17 @@ public abstract class HostTest : IDisposable
     protected SimulatedInput Input => Host.SimulatedInput;
     protected LogCapture LogLines => log.Lines;
 
+    /// <summary>The test's own writable data folder.</summary>
+    protected string DataFolder => dataFolder.Path;
+
     /// <summary>The test's own clean-up, before the engine goes.</summary>
     protected virtual void OnDispose() { }
 
     public void Dispose()
     {
         OnDispose();
+        DataFolders.Configure(null);
+        dataFolder.Dispose();
         Host.Dispose();
         log.Dispose();
         GC.SuppressFinalize(this);

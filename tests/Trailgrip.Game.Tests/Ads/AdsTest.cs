@@ -16,16 +16,6 @@ public abstract class AdsTest : HostTest
         AdServices.Sdk = Sdk;
         AdServices.Consent = Consent;
         Prefs.UseInMemory();
-        // The garage's car stand loads and saves the garage: keep that out of the player's own folder.
-        DataFolders.Configure(writable.Path);
-    }
-
-    private readonly TempFolder writable = new();
-
-    protected override void OnDispose()
-    {
-        DataFolders.Configure(null);
-        writable.Dispose();
     }
 
     protected ScriptedAdSdk Sdk { get; } = new();

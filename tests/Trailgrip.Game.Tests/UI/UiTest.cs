@@ -20,16 +20,6 @@ public abstract class UiTest : HostTest
     {
         Prefs.UseInMemory();
         GameContent.RegisterAll();
-        // The garage's car stand loads and saves the garage: keep that out of the player's own folder.
-        DataFolders.Configure(writable.Path);
-    }
-
-    private readonly TempFolder writable = new();
-
-    protected override void OnDispose()
-    {
-        DataFolders.Configure(null);
-        writable.Dispose();
     }
 
     protected static UITransitionsManager Transitions => UITransitionsManager.Instance;
