@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Trailgrip.Engine.Core;
 
@@ -15,8 +14,8 @@ internal sealed class PrefsFile
     {
         Folder = Path.GetFullPath(folder);
         MainPath = Path.Combine(Folder, PrefsStore.FileName);
-        BackupPath = MainPath + ".bak";
-        TempPath = MainPath + ".tmp";
+        BackupPath = DurableFile.BackupPath(MainPath);
+        TempPath = DurableFile.TempPath(MainPath);
     }
 
     public string Folder { get; }
@@ -90,19 +89,13 @@ internal sealed class PrefsFile
     public void Save(IReadOnlyDictionary<string, object> entries)
     {
         var bytes = PrefsJson.Write(entries);
-        WriteFlushed(TempPath, bytes);
-        if (lastGood != null) WriteFlushed(BackupPath, lastGood);
-        File.Move(TempPath, MainPath, overwrite: true);
-        DirectoryFlush.Flush(Folder);
+        DurableFile.Replace(MainPath, bytes, lastGood);
         lastGood = bytes;
     }
 
     private void DiscardUnfinishedSave()
     {
-        if (!File.Exists(TempPath)) return;
-        // A save that never reached its rename never returned to its caller, so nothing promised is lost.
-        File.Delete(TempPath);
-        Log.Warning($"Discarded an unfinished prefs save '{TempPath}'.");
+        if (DurableFile.DiscardUnfinished(MainPath)) Log.Warning($"Discarded an unfinished prefs save '{TempPath}'.");
     }
 
     private bool TryRead(string path, out Dictionary<string, object> entries, out string reason)
@@ -132,21 +125,7 @@ internal sealed class PrefsFile
         return false;
     }
 
-    private static string MoveAside(string path)
-    {
 #pragma warning disable RS0030 // names the set-aside file for a person to find: real time; prefs open before any clock exists
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+    private static string MoveAside(string path) => DurableFile.MoveAside(path, DateTime.UtcNow);
 #pragma warning restore RS0030
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var attempt = 2; File.Exists(aside); attempt++) aside = $"{path}.corrupt-{stamp}-{attempt}";
-        File.Move(path, aside);
-        return aside;
-    }
-
-    private static void WriteFlushed(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
-    }
 }

@@ -17,8 +17,8 @@ public static class WritableFolderCheck
         var replacement = probe + ".new";
         try
         {
-            WriteFlushed(probe);
-            WriteFlushed(replacement);
+            DurableFile.WriteFlushed(probe, "\n"u8);
+            DurableFile.WriteFlushed(replacement, "\n"u8);
             File.Move(replacement, probe, overwrite: true);
         }
         finally
@@ -26,13 +26,6 @@ public static class WritableFolderCheck
             TryDelete(replacement);
             TryDelete(probe);
         }
-    }
-
-    private static void WriteFlushed(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.WriteByte((byte)'\n');
-        stream.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string path)

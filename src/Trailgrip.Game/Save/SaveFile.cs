@@ -1,12 +1,10 @@
-using System.Globalization;
 using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Game.Save;
 
 /// <summary>
-/// One save file with its backup, written like the prefs file: the new contents go to "NAME.tmp" and are
-/// flushed to disk, "NAME.bak" is refreshed from the last good contents, the temp file is renamed over the
-/// save and the folder is synced. So at every moment the save holds either the old or the new complete contents.
+/// One save file with its backup, written like the prefs file through <see cref="DurableFile"/>, so at every
+/// moment it holds either the old or the new complete contents.
 /// </summary>
 internal sealed class SaveFile
 {
@@ -17,8 +15,8 @@ internal sealed class SaveFile
     {
         MainPath = Path.GetFullPath(mainPath);
         Folder = Path.GetDirectoryName(MainPath)!;
-        BackupPath = MainPath + ".bak";
-        TempPath = MainPath + ".tmp";
+        BackupPath = DurableFile.BackupPath(MainPath);
+        TempPath = DurableFile.TempPath(MainPath);
     }
 
     public string MainPath { get; }
@@ -43,7 +41,7 @@ internal sealed class SaveFile
         lastGood = null;
         if (!File.Exists(MainPath)) return null;
         if (TryRead<T>(MainPath, out var data, out var reason)) return data;
-        Log.Error($"The save '{MainPath}' is unreadable ({reason}); moved it to '{MoveAside(MainPath)}'.");
+        Log.Error($"The save '{MainPath}' is unreadable ({reason}); moved it to '{DurableFile.MoveAside(MainPath, Clock.UtcNow)}'.");
 
         if (File.Exists(BackupPath))
         {
@@ -55,7 +53,7 @@ internal sealed class SaveFile
                 Save(lastGood!);
                 return data;
             }
-            Log.Error($"The save backup '{BackupPath}' is unreadable ({reason}); moved it to '{MoveAside(BackupPath)}'.");
+            Log.Error($"The save backup '{BackupPath}' is unreadable ({reason}); moved it to '{DurableFile.MoveAside(BackupPath, Clock.UtcNow)}'.");
         }
 
         Log.Error($"The save '{MainPath}' starts from the default: neither it nor a backup could be read.");
@@ -76,11 +74,7 @@ internal sealed class SaveFile
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            WriteFlushed(TempPath, bytes);
-            if (lastGood != null) WriteFlushed(BackupPath, lastGood);
-            File.Move(TempPath, MainPath, overwrite: true);
-            DirectoryFlush.Flush(Folder);
+            DurableFile.Replace(MainPath, bytes, lastGood);
             lastGood = bytes;
             LastSaveError = null;
         }
@@ -99,10 +93,7 @@ internal sealed class SaveFile
 
     private void DiscardUnfinishedSave()
     {
-        if (!File.Exists(TempPath)) return;
-        // A save that never reached its rename never returned to its caller, so nothing promised is lost.
-        File.Delete(TempPath);
-        Log.Warning($"Discarded an unfinished save '{TempPath}'.");
+        if (DurableFile.DiscardUnfinished(MainPath)) Log.Warning($"Discarded an unfinished save '{TempPath}'.");
     }
 
     private bool TryRead<T>(string path, out T? data, out string reason) where T : class, IPersistanceData<T>
@@ -121,22 +112,5 @@ internal sealed class SaveFile
             reason = ex.Message;
             return false;
         }
-    }
-
-    /// <summary>Throws when the file cannot be moved: writing over it would destroy what it holds.</summary>
-    private static string MoveAside(string path)
-    {
-        var stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var attempt = 2; File.Exists(aside); attempt++) aside = $"{path}.corrupt-{stamp}-{attempt}";
-        File.Move(path, aside);
-        return aside;
-    }
-
-    private static void WriteFlushed(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
     }
 }

@@ -42,18 +42,9 @@ internal sealed class ConsentStore(string path)
             ["answer"] = answer.Accepted ? Accepted : Refused,
             ["answeredUtc"] = answer.AnsweredUtc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture),
         };
-        var temp = Path + ".tmp";
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path)!;
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(json.ToJsonString()));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
-            DirectoryFlush.Flush(folder);
+            DurableFile.Replace(Path, Encoding.UTF8.GetBytes(json.ToJsonString()));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
