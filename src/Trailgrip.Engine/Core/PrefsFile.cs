@@ -1,4 +1,3 @@
-
 namespace Trailgrip.Engine.Core;
 
 /// <summary>

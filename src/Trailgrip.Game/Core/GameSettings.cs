@@ -79,13 +79,7 @@ public sealed class GameSettings
         if (!File.Exists(path)) return null;
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-                // Checked while parsing: a node that finds a duplicate later throws outside this handler.
-                AllowDuplicateProperties = false,
-            }) as JsonObject ?? throw new JsonException("the file does not hold a JSON object");
+            return HandEditedJson.ParseObject(File.ReadAllText(path));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {

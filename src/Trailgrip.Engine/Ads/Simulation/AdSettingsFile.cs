@@ -23,7 +23,7 @@ internal static class AdSettingsFile
         try
         {
             var settings = under.Clone();
-            Apply(settings, Parse(File.ReadAllText(path)), path);
+            Apply(settings, HandEditedJson.ParseObject(File.ReadAllText(path)), path);
             problem = settings.Problem();
             return problem == null ? settings : under;
         }
@@ -33,15 +33,6 @@ internal static class AdSettingsFile
             return under;
         }
     }
-
-    private static JsonObject Parse(string text) =>
-        JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            // Checked while parsing: a node that finds a duplicate later throws outside the handler.
-            AllowDuplicateProperties = false,
-        }) as JsonObject ?? throw new JsonException("the file does not hold a JSON object");
 
     private static void Apply(SimulatedAdNetworkSettings settings, JsonObject file, string path)
     {
