@@ -32,7 +32,7 @@ public sealed class ScriptParser
         Add("expect-text", (w, rest) =>
         {
             if (w.Length < 1) throw new FormatException("expected: expect-text PATH TEXT");
-            return new ExpectTextStep(w[0], RestAfterFirstWord(rest));
+            return new ExpectTextStep(w[0], Unquoted(RestAfterFirstWord(rest)));
         });
         Add("expect-pref", (w, rest) =>
         {
@@ -103,6 +103,10 @@ public sealed class ScriptParser
         var end = rest.IndexOfAny([' ', '\t']);
         return end < 0 ? "" : rest[(end + 1)..];
     }
+
+    // Lines are trimmed, so a text with spaces at its ends is written in double quotes.
+    private static string Unquoted(string text) =>
+        text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : text;
 
     private static string Single(string[] words, string usage) =>
         words.Length == 1 ? words[0] : throw new FormatException($"expected: {usage}");

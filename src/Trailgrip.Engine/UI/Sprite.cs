@@ -40,6 +40,26 @@ public sealed unsafe class Sprite : IGpuResource
         return new Sprite(width, height, rgba, default, new Rect(0f, 0f, 1f, 1f)) { Border = border, PixelsPerUnit = pixelsPerUnit };
     }
 
+    /// <summary>
+    /// A copy whose pixels are multiplied by <paramref name="tint"/>, for widgets that swap sprites but keep one image
+    /// colour; only sprites made from pixels can be tinted.
+    /// </summary>
+    public Sprite Tinted(Core.Color tint)
+    {
+        if (pixels == null) throw new InvalidOperationException("Only a sprite made from pixels can be tinted.");
+        var rgba = new byte[pixels.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = Scale(pixels[i], tint.R);
+            rgba[i + 1] = Scale(pixels[i + 1], tint.G);
+            rgba[i + 2] = Scale(pixels[i + 2], tint.B);
+            rgba[i + 3] = Scale(pixels[i + 3], tint.A);
+        }
+        return FromPixels(Width, Height, rgba, Border, PixelsPerUnit);
+    }
+
+    private static byte Scale(byte value, float factor) => (byte)MathF.Round(value * Math.Clamp(factor, 0f, 1f));
+
     /// <summary>Shows an existing texture; render targets come out upside down, so pass <paramref name="flipVertically"/>.</summary>
     public static Sprite FromTexture(Texture2D texture, bool flipVertically = false) =>
         new(texture.Width, texture.Height, null, texture, flipVertically ? new Rect(0f, 1f, 1f, -1f) : new Rect(0f, 0f, 1f, 1f));

@@ -7,7 +7,7 @@ namespace Trailgrip.Engine.UI;
 /// Paints anti-aliased shapes into pixels on the CPU from signed distance functions (negative inside,
 /// in pixels), composited one over another. Turns into a <see cref="Sprite"/> without needing a window.
 /// </summary>
-internal sealed class SpritePainter
+public sealed class SpritePainter
 {
     private readonly int width;
     private readonly int height;

@@ -70,8 +70,11 @@ public static class Sprites
         SpritePainter.RoundedBox(p, new Vector2(0.26f, 0.2f) * s, new Vector2(0.43f, 0.8f) * s, 0.04f * s),
         SpritePainter.RoundedBox(p, new Vector2(0.57f, 0.2f) * s, new Vector2(0.74f, 0.8f) * s, 0.04f * s)), Color.White));
 
-    /// <summary>Icons are drawn pointing right and turned by mapping each pixel back into the right-pointing drawing.</summary>
-    private static Sprite Icon(string key, Action<SpritePainter, float> draw, ArrowDirection direction = ArrowDirection.Right) => Cached(key, () =>
+    /// <summary>
+    /// A square white icon drawn once per <paramref name="key"/> on a canvas of side s (the second argument), pointing
+    /// right; other directions map each pixel back into the right-pointing drawing.
+    /// </summary>
+    public static Sprite Icon(string key, Action<SpritePainter, float> draw, ArrowDirection direction = ArrowDirection.Right) => Cached(key, () =>
     {
         const float s = IconSize;
         var painter = new SpritePainter(IconSize, IconSize)

@@ -58,6 +58,22 @@ public static class UiInput
         return false;
     }
 
+    /// <summary>
+    /// True when no live back handler is drawn above <paramref name="handler"/>: no popup, dialogue or full-screen ad
+    /// covers it, so a screen may act on keys of its own.
+    /// </summary>
+    public static bool IsTopMost(IBackHandler handler)
+    {
+        var nodes = EngineContext.Current.UiFrame.Nodes();
+        for (var n = nodes.Count - 1; n >= 0; n--)
+        {
+            var components = nodes[n].Object.Components;
+            for (var i = components.Count - 1; i >= 0; i--)
+                if (components[i] is IBackHandler top && IsLive(top)) return ReferenceEquals(top, handler);
+        }
+        return false;
+    }
+
     internal static void Step()
     {
         var state = State;

@@ -24,10 +24,12 @@ public sealed class Toast : Component
         onCloseAction = onEnd;
     }
 
+    /// <summary>Hides first, so the closing action may show the next toast.</summary>
     private void Close()
     {
-        onCloseAction?.Invoke();
+        var closed = onCloseAction;
         onCloseAction = null;
         GameObject.SetActive(false);
+        closed?.Invoke();
     }
 }

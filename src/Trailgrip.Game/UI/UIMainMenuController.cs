@@ -5,6 +5,7 @@ using Trailgrip.Game.Core;
 using Trailgrip.Game.Garage;
 using Trailgrip.Game.Maps;
 using Trailgrip.Game.Multiplayer;
+using Trailgrip.Game.Save;
 
 namespace Trailgrip.Game.UI;
 
@@ -44,7 +45,17 @@ public sealed class UIMainMenuController : Component
 
         // The toast has no other caller that would prepare it when the scene starts.
         Toast.Initialize();
-        // Told once per start: the store hands the notice out only the first time the garage opens.
-        if (ProgressRecoveryNotice.TextFor(Prefs.Current.TakeRecoveryNotice()) is { } notice) Toast.ShowToast(notice);
+    }
+
+    /// <summary>
+    /// Told once per start (each store hands its notice out only once), one after the other; in Start, when the
+    /// garage save has been loaded.
+    /// </summary>
+    protected override void Start()
+    {
+        var prefsNotice = ProgressRecoveryNotice.TextFor(Prefs.Current.TakeRecoveryNotice());
+        var garageNotice = GarageNotices.TextFor(PersistanceManager.Instance.TakeRecoveryNotice());
+        if (prefsNotice != null) Toast.ShowToast(prefsNotice, garageNotice == null ? null : () => Toast.ShowToast(garageNotice));
+        else if (garageNotice != null) Toast.ShowToast(garageNotice);
     }
 }

@@ -113,9 +113,13 @@ public static class CarTemplates
         var container = new GameObject("CameraPositions", root).AddComponent<CameraPositionsContainer>();
         var marker = new GameObject(nameof(CameraPositions.WheelsCamera), container.Transform);
         var wheel = layout.Wheels.First(static spot => spot.Name == "FL").Position;
-        marker.Transform.LocalPosition = OnStand(wheel + new Vector3(-1.9f, 0.35f, -1.3f));
+        // Bigger wheels are filmed from further out, so a truck's wheel fills the view as a pickup's does.
+        var size = MathF.Max(1f, (wheel.Y - ShellMeasures.Ground) / PickupWheelRadius);
+        marker.Transform.LocalPosition = OnStand(wheel + (new Vector3(-1.9f, 0.35f, -1.3f) * size));
         marker.Transform.LookAt(OnStand(wheel));
     }
+
+    private const float PickupWheelRadius = 0.42f;
 
     private static Vector3 OnStand(Vector3 local) => GarageStand.CarStandPosition + Vector3.Transform(local, GarageStand.CarTurn);
 }

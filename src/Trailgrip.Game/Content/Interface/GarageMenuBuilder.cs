@@ -27,6 +27,9 @@ public static class GarageMenuBuilder
         var multiplayerPanel = MenuLayout.Panel<LobbyViewController>(root, "multiplayerPanel", "MULTIPLAYER");
         var createRoomPanel = MenuLayout.Panel<UICreateRoomScreen>(root, "createRoomPanel", "CREATE ROOM");
         var mainMenuPanel = MenuLayout.Panel<UIMainMenu>(root, "mainMenuPanel", "MAIN MENU");
+        GarageScreenBuilder.Build(garagePanel, root, singlePlayerPanel);
+        CoinHeader(singlePlayerPanel);
+        CoinHeader(selectLevel);
 
         var nav = UiWidgets.Panel(root, "NavigationBar");
         nav.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2(0f, -24f), new Vector2(1560f, 124f));
@@ -51,13 +54,21 @@ public static class GarageMenuBuilder
         controller.createRoomPanel = createRoomPanel;
         controller.mainMenuPanel = mainMenuPanel;
         controller.Toast = BuildToast(root);
+        garagePanel.toast = controller.Toast;
         return controller;
+    }
+
+    private static void CoinHeader(Component panel)
+    {
+        var readout = GarageScreenBuilder.CoinReadout(panel.Transform.Find("Header")!, "header", out var balance);
+        readout.AddComponent<UIHeader>().moneyText = balance;
     }
 
     private static Toast BuildToast(Transform canvas)
     {
         var card = UiWidgets.Panel(canvas, "Toast");
-        card.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2(0f, -190f), new Vector2(1240f, 130f));
+        // Above the garage's bottom row and clear of the test-drive offer at the right.
+        card.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, 200f), new Vector2(880f, 130f));
         var toast = card.GameObject.AddComponent<Toast>();
         toast.toastText = UiWidgets.Label(card.Transform, "toastText", "", UiTheme.BodySize, Alignment.MiddleLeft);
         toast.toastText.RectTransform.StretchFull(new Padding(40f, 10f, 260f, 10f));

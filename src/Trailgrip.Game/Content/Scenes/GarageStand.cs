@@ -29,10 +29,7 @@ public static class GarageStand
         sun.Intensity = 1.05f;
         sun.Color = new Color(1f, 0.95f, 0.88f);
 
-        var camera = new GameObject("GarageCamera").AddComponent<Camera>();
-        camera.FieldOfView = 45f;
-        camera.Transform.Position = new Vector3(0f, 2.4f, 7.2f);
-        camera.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
+        BuildCameras();
 
         Solid("Floor", MeshFactory.Plane(60f, 60f, 1, 1, 12f), new Vector3(0f, 0f, 0f),
             new Material(Color.White) { Texture = TextureFactory.Checker(256, 8, Color.FromHex("#3A4452"), Color.FromHex("#323B47")) });
@@ -48,6 +45,42 @@ public static class GarageStand
         var placeholder = new GameObject("CarsPlaceholder");
         placeholder.Transform.LocalRotation = CarTurn;
         new GameObject(CarsManager.NewObjectName).AddComponent<CarsManager>();
+    }
+
+    /// <summary>
+    /// The main view orbits the stand under the player's mouse; the close-up view waits below it until a panel asks
+    /// for a part of the car. The orbit is authored for a desktop mouse: about a third of a degree per pixel and
+    /// most of a metre per wheel notch.
+    /// </summary>
+    private static void BuildCameras()
+    {
+        var pivot = new GameObject("CarPivot").Transform;
+        pivot.Position = new Vector3(0f, 0.7f, 0f);
+
+        var main = new GameObject("GarageCamera").AddComponent<Camera>();
+        main.FieldOfView = 45f;
+        main.BlendSeconds = 0.8f;
+        main.Transform.Position = new Vector3(0f, 2.4f, 7.2f);
+        main.Transform.LookAt(pivot.Position);
+        var orbit = main.GameObject.AddComponent<RotateAroundCamera>();
+        orbit.target = pivot;
+        orbit.xSpeed = 150f;
+        orbit.ySpeed = 150f;
+        orbit.yMinLimit = 2;
+        orbit.yMaxLimit = 60;
+        orbit.zoomRate = 150f;
+        var framing = main.GameObject.AddComponent<StandFraming>();
+        framing.orbit = orbit;
+        framing.view = main;
+
+        var closeUp = new GameObject("BodyPartCamera").AddComponent<Camera>();
+        closeUp.FieldOfView = 40f;
+        closeUp.BlendSeconds = 0.8f;
+        closeUp.Priority = CamerasManager.BackgroundPriority;
+
+        var manager = new GameObject("CamerasManager").AddComponent<CamerasManager>();
+        manager.mainGarageCameara = main;
+        manager.bodyPartCamera = closeUp;
     }
 
     private static void Solid(string name, MeshData mesh, Vector3 position, Material material)
