@@ -1,6 +1,7 @@
 using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Input;
+using Trailgrip.Engine.UI;
 using Trailgrip.Engine.Tests.Core;
 using Trailgrip.Engine.Tests.Services;
 using Trailgrip.Testing;
@@ -83,5 +84,20 @@ public sealed class ScriptRunnerTests : HostedTest
         Assert.Contains($"FAIL 1: set-pref money 5 -> money = 5 (int) was not saved: {store.LastSaveError}", output.ToString());
         Assert.Equal(5, Prefs.GetInt("money"));
         Assert.True(LogLines.Contains(LogLevel.Error, "Could not save prefs"));
+    }
+
+    [Theory]
+    [InlineData("expect-text price \"1500 \"", true)]
+    [InlineData("expect-text price 1500", false)]
+    [InlineData("expect-text label \"quoted\" words", true)]
+    public void A_text_in_double_quotes_keeps_its_spaces_and_other_quotes_are_part_of_the_text(string step, bool passes)
+    {
+        var canvas = UiObject.CreateCanvas("Canvas");
+        UiWidgets.Label(canvas.Transform, "price", "1500 ");
+        UiWidgets.Label(canvas.Transform, "label", "\"quoted\" words");
+
+        Play(step + "\nquit");
+
+        Assert.Equal(passes ? 0 : ScriptRunner.ExitFailed, Host.ExitCode);
     }
 }

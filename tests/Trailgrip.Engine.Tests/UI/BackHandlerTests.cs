@@ -20,6 +20,24 @@ public class BackHandlerTests
     }
 
     [Fact]
+    public void Only_the_top_most_live_handler_counts_as_top_most()
+    {
+        using var scene = new UiScene();
+        var panel = UiObject.Create("Panel", scene.Canvas.Transform).AddComponent<Recorder>();
+        var popup = UiObject.Create("Popup", scene.Canvas.Transform);
+        var cover = popup.AddComponent<Recorder>();
+        scene.Host.Step();
+        Assert.False(UiInput.IsTopMost(panel));
+        Assert.True(UiInput.IsTopMost(cover));
+
+        popup.SetActive(false);
+        scene.Host.Step();
+        Assert.True(UiInput.IsTopMost(panel));
+        panel.GameObject.SetActive(false);
+        Assert.False(UiInput.IsTopMost(panel));
+    }
+
+    [Fact]
     public void Escape_goes_to_the_top_most_active_handler_and_falls_through_when_refused()
     {
         using var scene = new UiScene();
