@@ -54,8 +54,6 @@ public sealed class PhysicsWorld : IDisposable
 
     internal World Simulation { get; }
 
-    internal IReadOnlyList<Rigidbody> Rigidbodies => rigidbodies;
-
     /// <summary>The world of <paramref name="context"/>, whichever context is current.</summary>
     public static PhysicsWorld Of(EngineContext context)
     {

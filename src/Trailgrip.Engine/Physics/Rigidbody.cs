@@ -14,12 +14,7 @@ namespace Trailgrip.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private readonly List<Collider> members = new();
-    private readonly List<MassPart> parts = new();
-    private readonly List<RigidBodyShape> placedShapes = new();
-    private readonly List<Collider> placedColliders = new();
-    private RigidBodyShape[] shapes = [];
-    private Collider[] shapeColliders = [];
+    private readonly BodyCompound compound = new();
     private PhysicsWorld? world;
     private RigidBody? body;
     private float mass = 1f;
@@ -27,7 +22,6 @@ public sealed class Rigidbody : Component
     private Vector3 automaticCentre;
     private Vector3 centreInFrame;
     private Vector3 builtScale;
-    private JSymmetricMatrix inertiaPerKilogram;
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private bool isKinematic;
@@ -37,6 +31,9 @@ public sealed class Rigidbody : Component
     private float angularDamping;
     private JVector pulledPosition;
     private JQuaternion pulledOrientation;
+
+    // Where the object stood when the body last wrote it (or was placed from it), to notice moves by hand.
+    private Matrix4x4 syncedPlacement;
 
     /// <summary>Kilograms.</summary>
     public float Mass
@@ -155,11 +152,8 @@ public sealed class Rigidbody : Component
 
     internal bool IsPending { get; set; }
 
-    /// <summary>Where the object stood after the last step wrote it (or the body was built), to notice moves by hand.</summary>
-    internal Matrix4x4 SyncedPlacement { get; private set; }
-
     /// <summary>The colliders that are shapes of the body now, in the order of its shapes.</summary>
-    internal ReadOnlySpan<Collider> ShapeColliders => shapeColliders;
+    internal ReadOnlySpan<Collider> ShapeColliders => compound.Colliders;
 
     public void WakeUp() => body?.SetActivationState(true);
 
@@ -218,62 +212,22 @@ public sealed class Rigidbody : Component
         body.AngularVelocity = JVector.Zero;
     }
 
-    internal void AddMember(Collider collider) => members.Add(collider);
+    internal void AddMember(Collider collider) => compound.Add(collider);
 
-    internal void RemoveMember(Collider collider) => members.Remove(collider);
+    internal void RemoveMember(Collider collider) => compound.Remove(collider);
 
     /// <summary>The collider a shape of this body was made from.</summary>
-    internal Collider? ColliderOf(RigidBodyShape shape)
-    {
-        for (var i = 0; i < shapes.Length; i++)
-            if (shapes[i] == shape) return shapeColliders[i];
-        return null;
-    }
+    internal Collider? ColliderOf(RigidBodyShape shape) => compound.ColliderOf(shape);
 
-    /// <summary>Makes the body (or remakes its shapes and mass) from the members and the transform as they are now.</summary>
+    /// <summary>Makes the body (or remakes its shapes and mass) from its colliders and the transform as they are now.</summary>
     internal void Build(PhysicsWorld owner)
     {
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
-        var toFrame = Quaternion.Conjugate(rotation);
-        parts.Clear();
-        placedShapes.Clear();
-        placedColliders.Clear();
-        foreach (var collider in members)
-        {
-            var scale = collider.Transform.LossyScale;
-            var shape = collider.CreateShape(scale);
-            if (shape == null)
-            {
-                Log.Warning($"The {collider.GetType().Name} on '{collider.GameObject.Path}' cannot be a shape of the moving body on '{GameObject.Path}'; it is left out.");
-                continue;
-            }
-            var centre = Vector3.Transform(collider.Transform.TransformPoint(collider.LocalBoxCentre) - position, toFrame);
-            var turn = Quaternion.Normalize(toFrame * collider.Transform.Rotation);
-            parts.Add(new MassPart(centre, turn, collider.ScaledBoxSize(scale)));
-            placedShapes.Add(shape);
-            placedColliders.Add(collider);
-        }
-
         builtScale = Transform.LossyScale;
-        var partSpan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts);
-        var automatic = BoxInertia.Centre(partSpan);
-        automaticCentre = SafeDivide(automatic, builtScale);
-        centreInFrame = centreOfMass is { } chosen ? chosen * builtScale : automatic;
-        inertiaPerKilogram = BoxInertia.PerKilogram(partSpan, centreInFrame);
-
+        centreInFrame = compound.Build(GameObject, centreOfMass * builtScale);
+        automaticCentre = SafeDivide(compound.AutomaticCentre, builtScale);
         var made = body ??= CreateBody(owner);
         made.ClearShapes(MassInertiaUpdateMode.Preserve);
-        shapes = new RigidBodyShape[placedShapes.Count];
-        shapeColliders = placedColliders.ToArray();
-        for (var i = 0; i < shapes.Length; i++)
-        {
-            var offset = parts[i].Centre - centreInFrame;
-            JVector translation = offset;
-            var turn = JMatrix.CreateFromQuaternion(parts[i].Rotation);
-            shapes[i] = new TransformedShape(placedShapes[i], translation, turn);
-        }
-        made.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        made.AddShapes(compound.Shapes, MassInertiaUpdateMode.Preserve);
         ApplyMass(made);
         PlaceBody(made);
     }
@@ -286,14 +240,13 @@ public sealed class Rigidbody : Component
         angularVelocity = body.AngularVelocity;
         world?.RemoveBody(body);
         body = null;
-        shapes = [];
-        shapeColliders = [];
+        compound.Clear();
     }
 
     /// <summary>Before a step: a transform moved by hand since the last step moves the body there.</summary>
     internal void PushPlacement()
     {
-        if (body == null || Transform.LocalToWorld == SyncedPlacement) return;
+        if (body == null || Transform.LocalToWorld == syncedPlacement) return;
         if (Transform.LossyScale != builtScale) world?.MarkBodyDirty(this);
         else PlaceBody(body);
     }
@@ -309,7 +262,7 @@ public sealed class Rigidbody : Component
         pulledOrientation = orientation;
         var rotation = (Quaternion)orientation;
         Transform.SetPositionAndRotation((Vector3)position - Vector3.Transform(centreInFrame, rotation), rotation);
-        SyncedPlacement = Transform.LocalToWorld;
+        syncedPlacement = Transform.LocalToWorld;
     }
 
     protected internal override void OnEnable()
@@ -337,7 +290,7 @@ public sealed class Rigidbody : Component
 
     private void ApplyMass(RigidBody target)
     {
-        var inertia = inertiaPerKilogram * mass;
+        var inertia = compound.InertiaPerKilogram * mass;
         target.SetMassInertia(inertia, mass, false);
     }
 
@@ -349,7 +302,7 @@ public sealed class Rigidbody : Component
         target.Orientation = rotation;
         pulledPosition = target.Position;
         pulledOrientation = target.Orientation;
-        SyncedPlacement = Transform.LocalToWorld;
+        syncedPlacement = Transform.LocalToWorld;
     }
 
     /// <summary>Jitter2 damps by a share of the velocity each step; ours are rates a second, so they hold at any step length.</summary>
