@@ -122,6 +122,9 @@ public sealed class EngineContext : IDisposable
             Tweens.KillAll();
             MainThread.Clear();
             Scenes.Clear();
+            // One-per-game objects that hold native memory (the physics world) let it go with the game.
+            foreach (var value in values.Values)
+                if (value is IDisposable disposable) disposable.Dispose();
         }
         IsDisposed = true;
         if (current != this) return;
