@@ -82,7 +82,8 @@ public sealed class Gearbox
     /// </summary>
     public void Update(float groundSpeed, float throttle, float brake, float dt)
     {
-        shiftLeft = MathF.Max(0f, shiftLeft - dt);
+        // Float steps of dt do not add up to a shift time exactly; a shift a hair from done is done.
+        shiftLeft = shiftLeft - dt > 1e-5f ? shiftLeft - dt : 0f;
         if (MathF.Abs(groundSpeed) < StopSpeed) ChooseDirection(throttle > 0f, brake > 0f);
         else if (Gear == Neutral && throttle > 0f) Engage(groundSpeed > 0f ? LowestGearFor(groundSpeed) : 1);
         if (Gear < 1 || IsShifting) return;

@@ -1,22 +1,69 @@
 namespace Trailgrip.Engine.Vehicles;
 
 /// <summary>
-/// Finds where a rising function reaches a value inside a bracket: regula falsi with the Illinois correction,
-/// which keeps the bracket (so it always converges, kinks and flat stretches included) and closes in
-/// faster than halving on smooth stretches.
+/// Finds where a rising function reaches a value. The search starts at a guess (last step's answer is usually
+/// close), steps out from it in growing strides until it brackets the answer, never past the given limits, and then
+/// closes in by regula falsi with the Illinois correction: it keeps the bracket, so it converges through kinks and
+/// flat stretches, and it is faster than halving where the function is smooth.
 /// </summary>
 internal static class RisingRoot
 {
     private const int MaxIterations = 60;
+    private const float StrideGrowth = 4f;
 
-    /// <summary>An x in [<paramref name="lo"/>, <paramref name="hi"/>] with f(x) = <paramref name="target"/>, or the end nearest it.</summary>
-    public static float Find<TFunction>(in TFunction f, float target, float lo, float hi, float xTolerance, float fTolerance)
+    /// <summary>
+    /// An x in [<paramref name="lo"/>, <paramref name="hi"/>] with f(x) = <paramref name="target"/> to within the
+    /// tolerances, or the limit nearest it when the function does not reach the target inside them.
+    /// </summary>
+    public static float Find<TFunction>(in TFunction f, float target, float guess, float stride, float lo, float hi, float xTolerance, float fTolerance)
         where TFunction : struct, IRisingFunction
     {
-        var below = f.At(lo) - target;
-        if (below >= 0f) return lo;
-        var above = f.At(hi) - target;
-        if (above <= 0f) return hi;
+        var x = Math.Clamp(guess, lo, hi);
+        var fx = f.At(x) - target;
+        if (MathF.Abs(fx) <= fTolerance) return x;
+        float below, above;
+        if (fx < 0f)
+        {
+            (lo, below) = (x, fx);
+            while (true)
+            {
+                var next = MathF.Min(hi, lo + stride);
+                var fNext = f.At(next) - target;
+                if (fNext >= 0f)
+                {
+                    (hi, above) = (next, fNext);
+                    break;
+                }
+                if (next >= hi) return hi;
+                (lo, below) = (next, fNext);
+                stride *= StrideGrowth;
+            }
+        }
+        else
+        {
+            (hi, above) = (x, fx);
+            while (true)
+            {
+                var next = MathF.Max(lo, hi - stride);
+                var fNext = f.At(next) - target;
+                if (fNext <= 0f)
+                {
+                    (lo, below) = (next, fNext);
+                    break;
+                }
+                if (next <= lo) return lo;
+                (hi, above) = (next, fNext);
+                stride *= StrideGrowth;
+            }
+        }
+        return Close(f, target, lo, hi, below, above, xTolerance, fTolerance);
+    }
+
+    private static float Close<TFunction>(in TFunction f, float target, float lo, float hi, float below, float above, float xTolerance, float fTolerance)
+        where TFunction : struct, IRisingFunction
+    {
+        if (below == 0f) return lo;
+        if (above == 0f) return hi;
         var kept = 0;
         for (var i = 0; i < MaxIterations && hi - lo > xTolerance; i++)
         {

@@ -16,6 +16,10 @@ public sealed class WheelCouplingSolver
     private const int BothSides = 2;
     private const float SpeedTolerance = 1e-4f;
 
+    // First strides out from a guess; steady driving moves far less than this in a step.
+    private const float SpeedStride = 0.01f;
+    private const float TorqueStride = 5f;
+
     private readonly Axle[] axles;
     private readonly TyreModel tyres;
     private readonly TyreContact[] contacts;
@@ -23,6 +27,10 @@ public sealed class WheelCouplingSolver
     private readonly float[] shares;
     private readonly DriveBounds[] leafBounds;
     private readonly DriveBounds[] axleBounds;
+
+    // Last step's answers: the guesses searches start from.
+    private readonly float[] lastAxleTorques;
+    private float lastShaftTorque;
     private DriveBounds centreBounds;
     private int drivenCount;
     private bool centreLocked;
@@ -41,6 +49,7 @@ public sealed class WheelCouplingSolver
         shares = new float[this.axles.Length];
         leafBounds = new DriveBounds[this.axles.Length * 3];
         axleBounds = new DriveBounds[this.axles.Length];
+        lastAxleTorques = new float[this.axles.Length];
     }
 
     /// <summary>Speed of the gearbox output, rad/s, from the driven wheels' spin: each axle at its wheels' mean, weighted by its share.</summary>
@@ -71,12 +80,13 @@ public sealed class WheelCouplingSolver
         if (centreLocked)
         {
             var (lo, hi) = new DriveBounds(centreBounds.Inertia + this.shaftInertia, centreBounds.StartSpeed, centreBounds.Slack).SpeedsFor(shaftTorque, dt);
-            var speed = RisingRoot.Find(new ShaftBySpeed(this), shaftTorque, lo, hi, SpeedTolerance, TorqueTolerance(centreBounds));
+            var speed = RisingRoot.Find(new ShaftBySpeed(this), shaftTorque, centreBounds.StartSpeed, SpeedStride, lo, hi, SpeedTolerance, TorqueTolerance(centreBounds));
             for (var a = 0; a < axles.Length; a++)
                 if (shares[a] > 0f) CommitAxleSpeed(a, speed);
             return;
         }
         var torque = this.shaftInertia > 0f ? ShaftTorqueTaken(shaftTorque) : shaftTorque;
+        lastShaftTorque = torque;
         for (var a = 0; a < axles.Length; a++)
             if (shares[a] > 0f) CommitAxleTorque(a, shares[a] * torque);
     }
@@ -88,7 +98,8 @@ public sealed class WheelCouplingSolver
         var slack = ratio * centreBounds.Slack * 1.05f;
         var lo = (shaftTorque - slack) / (1f + ratio) - 1e-3f;
         var hi = (shaftTorque + slack) / (1f + ratio) + 1e-3f;
-        return RisingRoot.Find(new ShaftByTorque(this), shaftTorque, lo, hi, TorqueTolerance(centreBounds), TorqueTolerance(centreBounds));
+        var tolerance = TorqueTolerance(centreBounds);
+        return RisingRoot.Find(new ShaftByTorque(this), shaftTorque, lastShaftTorque, TorqueStride, lo, hi, tolerance, tolerance);
     }
 
     private void Prepare(Differential centre)
@@ -204,7 +215,7 @@ public sealed class WheelCouplingSolver
             if (forward) lo = MathF.Max(lo, 0f);
             else hi = MathF.Min(hi, 0f);
         }
-        return RisingRoot.Find(new GroupTorqueFunction(this, axle, leaf), target, lo, hi, SpeedTolerance, TorqueTolerance(bounds));
+        return RisingRoot.Find(new GroupTorqueFunction(this, axle, leaf), target, bounds.StartSpeed, SpeedStride, lo, hi, SpeedTolerance, TorqueTolerance(bounds));
     }
 
     private float AxleSpeed(int axle, float torque) => axles[axle].Differential == Differential.Locked
@@ -216,11 +227,12 @@ public sealed class WheelCouplingSolver
         if (axles[axle].Differential == Differential.Locked) return GroupTorque(axle, BothSides, speed);
         var bounds = axleBounds[axle];
         var (lo, hi) = bounds.TorquesFor(speed, dt);
-        return RisingRoot.Find(new AxleSpeedFunction(this, axle), speed, lo, hi, TorqueTolerance(bounds), SpeedTolerance);
+        return RisingRoot.Find(new AxleSpeedFunction(this, axle), speed, lastAxleTorques[axle], TorqueStride, lo, hi, TorqueTolerance(bounds), SpeedTolerance);
     }
 
     private void CommitAxleTorque(int axle, float torque)
     {
+        lastAxleTorques[axle] = torque;
         if (axles[axle].Differential == Differential.Locked)
         {
             CommitGroup(axle, BothSides, GroupSpeed(axle, BothSides, torque), torque);
