@@ -54,7 +54,7 @@ public sealed class ArrowsHolder : Component
 
     private static void Icon(Image button, ArrowDirection direction)
     {
-        var icon = UiWidgets.Image(button.Transform, "Icon", Sprites.Triangle(direction), Color.White);
+        var icon = UiWidgets.Image(button.Transform, "Icon", Sprites.Chevron(direction), Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.RectTransform.StretchFull(Padding.All(46f));

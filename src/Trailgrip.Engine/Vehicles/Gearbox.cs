@@ -31,7 +31,6 @@ public sealed class Gearbox
         reverseRatio = this.forwardRatios[0];
     }
 
-    public int ForwardGearCount => forwardRatios.Length;
     public float FinalDrive { get; }
     public float WheelRadius { get; }
 

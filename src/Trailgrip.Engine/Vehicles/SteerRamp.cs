@@ -18,6 +18,4 @@ public sealed class SteerRamp
         Value = Value < target ? MathF.Min(target, Value + rate) : MathF.Max(target, Value - rate);
         return Value;
     }
-
-    public void Reset() => Value = 0f;
 }

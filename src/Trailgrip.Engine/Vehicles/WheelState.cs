@@ -31,8 +31,6 @@ public sealed class WheelState
     /// <summary>Ground pressing on the tyre, N; 0 when the wheel is in the air.</summary>
     public float NormalLoad { get => normalLoad; set => normalLoad = NonNegative(value); }
 
-    public bool IsGrounded => normalLoad > 0f;
-
     /// <summary>Grip along the wheel; the ground's surface and the low range write it.</summary>
     public float LongitudinalFrictionCoefficient { get => longitudinalFriction; set => longitudinalFriction = NonNegative(value); }
 
@@ -67,9 +65,6 @@ public sealed class WheelState
 
     /// <summary>Push of the ground on the car toward the wheel's right, N.</summary>
     public float LateralForce { get; internal set; }
-
-    /// <summary>Surface speed of the tread, m/s.</summary>
-    public float SurfaceSpeed => AngularVelocity * radius;
 
     // Contact values come from the physics every step; a bad one is read as nothing rather than poisoning the solve.
     private static float NonNegative(float value) => value > 0f && float.IsFinite(value) ? value : 0f;
