@@ -9,6 +9,7 @@ namespace Trailgrip.Engine.Vehicles;
 internal static class RisingRoot
 {
     private const int MaxIterations = 60;
+    private const int MaxStrides = 40;
     private const float StrideGrowth = 4f;
 
     /// <summary>
@@ -25,7 +26,7 @@ internal static class RisingRoot
         if (fx < 0f)
         {
             (lo, below) = (x, fx);
-            while (true)
+            for (var i = 0; ; i++)
             {
                 var next = MathF.Min(hi, lo + stride);
                 var fNext = f.At(next) - target;
@@ -34,7 +35,8 @@ internal static class RisingRoot
                     (hi, above) = (next, fNext);
                     break;
                 }
-                if (next >= hi) return hi;
+                // Past the limit, or a function that never gets there (not a number): the limit is the answer.
+                if (!(next < hi) || i == MaxStrides) return hi;
                 (lo, below) = (next, fNext);
                 stride *= StrideGrowth;
             }
@@ -42,7 +44,7 @@ internal static class RisingRoot
         else
         {
             (hi, above) = (x, fx);
-            while (true)
+            for (var i = 0; ; i++)
             {
                 var next = MathF.Max(lo, hi - stride);
                 var fNext = f.At(next) - target;
@@ -51,7 +53,7 @@ internal static class RisingRoot
                     (lo, below) = (next, fNext);
                     break;
                 }
-                if (next <= lo) return lo;
+                if (!(next > lo) || i == MaxStrides) return lo;
                 (hi, above) = (next, fNext);
                 stride *= StrideGrowth;
             }

@@ -33,7 +33,10 @@ public sealed class WheelCouplingSolver
     private float lastShaftTorque;
     private DriveBounds centreBounds;
     private int drivenCount;
-    private bool centreLocked;
+
+    // The top of the driveline turns its axles at one speed (a locked centre, or one locked driven axle), so the
+    // unknown there is a speed; otherwise it hands out torque and the unknown is a torque.
+    private bool solveBySpeed;
     private float shaftInertia;
     private float dt;
 
@@ -77,7 +80,7 @@ public sealed class WheelCouplingSolver
         for (var a = 0; a < axles.Length; a++)
             if (shares[a] <= 0f) CommitAxleTorque(a, 0f);
         if (drivenCount == 0) return;
-        if (centreLocked)
+        if (solveBySpeed)
         {
             var (lo, hi) = new DriveBounds(centreBounds.Inertia + this.shaftInertia, centreBounds.StartSpeed, centreBounds.Slack).SpeedsFor(shaftTorque, dt);
             var speed = RisingRoot.Find(new ShaftBySpeed(this), shaftTorque, centreBounds.StartSpeed, SpeedStride, lo, hi, SpeedTolerance, TorqueTolerance(centreBounds));
@@ -126,13 +129,13 @@ public sealed class WheelCouplingSolver
         var single = -1;
         for (var a = 0; a < axles.Length; a++)
             if (shares[a] > 0f) single = single == -1 ? a : -2;
-        centreLocked = single >= 0 ? axles[single].Differential == Differential.Locked : centre == Differential.Locked;
+        solveBySpeed = single >= 0 ? axles[single].Differential == Differential.Locked : centre == Differential.Locked;
         if (drivenCount > 0) centreBounds = CentreBounds();
     }
 
     private DriveBounds CentreBounds()
     {
-        if (centreLocked)
+        if (solveBySpeed)
         {
             DriveBounds? together = null;
             for (var a = 0; a < axles.Length; a++)

@@ -14,6 +14,9 @@ public sealed class WheelState
     private float lateralFriction = 1f;
     private float contactMass;
     private float brakeTorque;
+    private float angularVelocity;
+    private float forwardSpeed;
+    private float sideSpeed;
 
     public WheelState(float radius, float inertia)
     {
@@ -26,7 +29,7 @@ public sealed class WheelState
     /// <summary>Wheel, tyre, hub and brake disc about the axle, kg·m².</summary>
     public float Inertia { get => inertia; set => inertia = RequirePositive(value, nameof(Inertia)); }
 
-    public float AngularVelocity { get; set; }
+    public float AngularVelocity { get => angularVelocity; set => angularVelocity = Finite(value); }
 
     /// <summary>Ground pressing on the tyre, N; 0 when the wheel is in the air.</summary>
     public float NormalLoad { get => normalLoad; set => normalLoad = NonNegative(value); }
@@ -38,10 +41,10 @@ public sealed class WheelState
     public float LateralFrictionCoefficient { get => lateralFriction; set => lateralFriction = NonNegative(value); }
 
     /// <summary>Velocity of the ground under the contact along the wheel's heading, m/s (the car's, seen from the wheel).</summary>
-    public float ForwardSpeed { get; set; }
+    public float ForwardSpeed { get => forwardSpeed; set => forwardSpeed = Finite(value); }
 
     /// <summary>Velocity of the contact across the wheel, m/s, positive to the wheel's right.</summary>
-    public float SideSpeed { get; set; }
+    public float SideSpeed { get => sideSpeed; set => sideSpeed = Finite(value); }
 
     /// <summary>
     /// The share of the vehicle's mass this contact moves, kg. The tyre never pushes harder than what stops the
@@ -68,6 +71,8 @@ public sealed class WheelState
 
     // Contact values come from the physics every step; a bad one is read as nothing rather than poisoning the solve.
     private static float NonNegative(float value) => value > 0f && float.IsFinite(value) ? value : 0f;
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 
     private static float RequirePositive(float value, string name) =>
         value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"A wheel's {name} must be a positive number.");

@@ -93,6 +93,33 @@ public sealed class DrivetrainTests
         Assert.Equal(0.55f * drivetrain.Engine.MaxRpm, drivetrain.Gearbox.DownshiftRpm, 1);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Unreadable_contact_values_from_the_physics_are_read_as_nothing_and_the_step_stays_finite(float bad)
+    {
+        var car = new StraightLineCar();
+        car.Drive(FullThrottle, seconds: 1f);
+        var wheel = car.Drivetrain.Wheels[0];
+
+        wheel.ForwardSpeed = bad;
+        wheel.SideSpeed = bad;
+        wheel.NormalLoad = bad;
+        wheel.LongitudinalFrictionCoefficient = bad;
+        wheel.ContactMass = bad;
+        wheel.AngularVelocity = bad;
+        car.Drivetrain.Step(FullThrottle, bad, StraightLineCar.Dt);
+
+        Assert.All(car.Drivetrain.Wheels, w =>
+        {
+            Assert.True(float.IsFinite(w.AngularVelocity) && float.IsFinite(w.LongitudinalForce) && float.IsFinite(w.LateralForce));
+            Assert.True(float.IsFinite(w.DriveTorque));
+        });
+        Assert.True(float.IsFinite(car.Drivetrain.Engine.Rpm));
+        Assert.Equal(0f, wheel.LongitudinalForce);
+    }
+
     public static TheoryData<Vector3[], TorquePoint[], string> BadSettings => new()
     {
         { [], [new(1000f, 300f)], "wheels in left-right pairs; it has 0" },
