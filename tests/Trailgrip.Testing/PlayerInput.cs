@@ -27,6 +27,29 @@ public sealed class PlayerInput(HeadlessHost host)
         host.Step();
     }
 
+    /// <summary>Moves to <paramref name="at"/> in one frame and presses there in the next, and keeps holding.</summary>
+    public void PressAt(Vector2 at)
+    {
+        Devices.MovePointer(at);
+        host.Step();
+        Devices.PressPointer();
+        host.Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) to <paramref name="to"/> over one frame.</summary>
+    public void MoveTo(Vector2 to)
+    {
+        Devices.MovePointer(to);
+        host.Step();
+    }
+
+    /// <summary>Lets go of the pointer where it is, for one frame.</summary>
+    public void Release()
+    {
+        Devices.ReleasePointer();
+        host.Step();
+    }
+
     /// <summary>Holds the key for one frame, then lets go.</summary>
     public void Tap(Key key)
     {

@@ -8,6 +8,7 @@ public sealed class SimulatedInput : IInputSource
     private readonly HashSet<Key> held = new();
     private readonly HashSet<PointerButton> pointerHeld = new();
     private readonly HashSet<GamepadButton> gamepadHeld = new();
+    private readonly Dictionary<GamepadAxis, float> axes = new();
     private readonly System.Text.StringBuilder typed = new();
     private Vector2 pointer;
     private float scroll;
@@ -20,6 +21,13 @@ public sealed class SimulatedInput : IInputSource
     public void ReleasePointer(PointerButton button = PointerButton.Left) => pointerHeld.Remove(button);
     public void HoldGamepad(GamepadButton button) => gamepadHeld.Add(button);
     public void ReleaseGamepad(GamepadButton button) => gamepadHeld.Remove(button);
+
+    /// <summary>Holds a stick or trigger at <paramref name="value"/> until set again; 0 lets it rest.</summary>
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        if (value == 0f) axes.Remove(axis);
+        else axes[axis] = value;
+    }
     public void Type(string text) => typed.Append(text);
     public void Scroll(float delta) => scroll += delta;
 
@@ -32,7 +40,8 @@ public sealed class SimulatedInput : IInputSource
         frame.PointerPosition = pointer;
         frame.HeldGamepadButtons.Clear();
         frame.HeldGamepadButtons.UnionWith(gamepadHeld);
-        frame.GamepadConnected = gamepadHeld.Count > 0 || frame.GamepadConnected;
+        foreach (var (axis, value) in axes) frame.GamepadAxes[axis] = value;
+        frame.GamepadConnected = gamepadHeld.Count > 0 || axes.Count > 0 || frame.GamepadConnected;
         frame.ScrollDelta = scroll;
         frame.TypedText.Append(typed);
         typed.Clear();
