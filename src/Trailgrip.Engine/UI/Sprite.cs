@@ -58,6 +58,14 @@ public sealed unsafe class Sprite : IGpuResource
         return FromPixels(Width, Height, rgba, Border, PixelsPerUnit);
     }
 
+    /// <summary>The straight RGBA bytes of one texel of a sprite made from pixels.</summary>
+    internal (byte R, byte G, byte B, byte A) PixelAt(int x, int y)
+    {
+        if (pixels == null) throw new InvalidOperationException("Only a sprite made from pixels has pixels to read.");
+        var i = ((y * Width) + x) * 4;
+        return (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
     private static byte Scale(byte value, float factor) => (byte)MathF.Round(value * Math.Clamp(factor, 0f, 1f));
 
     /// <summary>Shows an existing texture; render targets come out upside down, so pass <paramref name="flipVertically"/>.</summary>

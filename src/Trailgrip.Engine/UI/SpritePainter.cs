@@ -49,7 +49,7 @@ public sealed class SpritePainter
         {
             var a = corners[i];
             var edge = Vector2.Normalize(corners[(i + 1) % corners.Length] - a);
-            var outward = new Vector2(-edge.Y, edge.X);
+            var outward = new Vector2(edge.Y, -edge.X);
             distance = MathF.Max(distance, Vector2.Dot(p - a, outward));
         }
         return distance;

@@ -54,7 +54,7 @@ public static class GarageIcons
         var centre = new Vector2(0.5f, 0.6f) * s;
         painter.Fill(p => MathF.Min(
             SpritePainter.Circle(p, centre, 0.24f * s),
-            SpritePainter.Convex(p, new Vector2(0.5f, 0.1f) * s, new Vector2(0.29f, 0.5f) * s, new Vector2(0.71f, 0.5f) * s)), Color.White);
+            SpritePainter.Convex(p, new Vector2(0.5f, 0.1f) * s, new Vector2(0.71f, 0.5f) * s, new Vector2(0.29f, 0.5f) * s)), Color.White);
     });
 
     /// <summary>A pickup's side: body, cab and two wheels.</summary>
@@ -62,7 +62,7 @@ public static class GarageIcons
     {
         painter.Fill(p => MathF.Min(
             SpritePainter.RoundedBox(p, new Vector2(0.1f, 0.42f) * s, new Vector2(0.9f, 0.66f) * s, 0.05f * s),
-            SpritePainter.Convex(p, new Vector2(0.3f, 0.44f) * s, new Vector2(0.66f, 0.44f) * s, new Vector2(0.6f, 0.24f) * s, new Vector2(0.36f, 0.24f) * s)), Color.White);
+            SpritePainter.Convex(p, new Vector2(0.3f, 0.44f) * s, new Vector2(0.36f, 0.24f) * s, new Vector2(0.6f, 0.24f) * s, new Vector2(0.66f, 0.44f) * s)), Color.White);
         painter.Fill(p => SpritePainter.Circle(p, new Vector2(0.28f, 0.7f) * s, 0.11f * s), Color.White);
         painter.Fill(p => SpritePainter.Circle(p, new Vector2(0.72f, 0.7f) * s, 0.11f * s), Color.White);
     });
