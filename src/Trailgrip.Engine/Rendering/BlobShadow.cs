@@ -89,7 +89,7 @@ public sealed class BlobShadow : Component
         var normal = hit.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
         Normal = normal.Y < 0f ? -normal : normal;
         Center = hit.Point;
-        // The heading laid flat on the ground; an object pointing straight up or down takes its up as heading.
+        // The heading seen from above, raised or lowered onto the slope: the shadow keeps the object's yaw.
         var heading = OnGround(Transform.Forward);
         if (heading.LengthSquared() < 1e-6f) heading = OnGround(Transform.Up);
         if (heading.LengthSquared() < 1e-6f) heading = OnGround(-Vector3.UnitZ);
@@ -118,5 +118,12 @@ public sealed class BlobShadow : Component
 
     private EnabledSet<BlobShadow> EnabledSet => GameObject.World.Context.Enabled<BlobShadow>();
 
-    private Vector3 OnGround(Vector3 direction) => direction - Normal * Vector3.Dot(direction, Normal);
+    /// <summary>The direction straight above or below <paramref name="direction"/>'s level part that lies in the ground; zero for straight up or down.</summary>
+    private Vector3 OnGround(Vector3 direction)
+    {
+        var level = direction with { Y = 0f };
+        // Ground this steep is a wall: lay the heading into it square instead.
+        if (Normal.Y < 0.05f) return level - Normal * Vector3.Dot(level, Normal);
+        return level with { Y = -Vector3.Dot(level, Normal) / Normal.Y };
+    }
 }
