@@ -35,6 +35,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(center - extents, center + extents);
     }
 
+    /// <summary>The smallest box holding both boxes.</summary>
+    public Bounds Union(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z &&
         point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;

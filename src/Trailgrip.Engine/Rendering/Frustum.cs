@@ -57,5 +57,13 @@ public readonly struct Frustum
         return true;
     }
 
+    /// <summary>False only when the sphere lies wholly outside one plane.</summary>
+    public bool Intersects(Vector3 center, float radius)
+    {
+        foreach (var p in planes)
+            if (Plane.DotCoordinate(p, center) < -radius) return false;
+        return true;
+    }
+
     private static Plane ToPlane(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 }

@@ -10,17 +10,25 @@ using Texture2D = Raylib_cs.Texture2D;
 
 namespace Trailgrip.Engine.Rendering;
 
-/// <summary>Lambert from up to four directional lights, ambient that dims on downward faces, exp2 fog towards the fog colour.</summary>
+/// <summary>
+/// Lambert from up to four directional lights, ambient that dims on downward faces, exp2 fog towards the fog colour.
+/// The instanced variant lights and fogs the same, for meshes drawn many times in one call.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Lighting runs per vertex: the low-poly look has flat faces anyway, and llvmpipe pays for every
     // instruction per pixel. Fog stays per pixel (from the eye offset) so big coarse triangles fog right.
+    // The instanced variant takes each copy's model matrix as a vertex attribute (raylib's instancing
+    // feeds it there), at a location of its own so it never lands on one raylib binds for meshes.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -35,15 +43,25 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragEyeOffset;
         void main()
         {
+        #ifdef INSTANCED
+            // mat3(M) * (n / scale^2) is the inverse transpose of a rotation times a scale, without inverse().
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / scale2));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #else
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             vec3 light = ambientColor * (0.75 + 0.25 * n.y);
             for (int i = 0; i < lightCount; i++)
                 light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
             light = mix(light, vec3(1.0), materialFlags.x);
             fragTint = mix(vec4(1.0), vertexColor, materialFlags.y) * vec4(light, 1.0);
             fragTexCoord = vertexTexCoord;
-            fragEyeOffset = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragEyeOffset = world.xyz - viewPos;
         }
         """;
 
@@ -80,12 +98,14 @@ internal sealed unsafe class LitShader : IDisposable
     private RlMaterial material;
     private Vector2 lastFlags = new(-1f, -1f);
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var vertexSource = instanced ? VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n", StringComparison.Ordinal) : VertexSource;
+        shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lighting shader did not compile; see the raylib warnings above.");
+            throw new InvalidOperationException($"The {(instanced ? "instanced " : "")}lighting shader did not compile; see the raylib warnings above.");
         shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");

@@ -7,14 +7,15 @@ namespace Trailgrip.Engine.Rendering;
 /// Triangles on the CPU: positions, normals, UVs, optional vertex colours and 16-bit indices
 /// (so at most <see cref="MaxVertices"/> vertices). Uploaded to the GPU on first draw and
 /// released when the last renderer that drew it goes away; the CPU copy stays for a later upload.
-/// Counter-clockwise triangles face outwards.
+/// Counter-clockwise triangles face outwards. <see cref="EditableMesh"/> makes a private copy to write.
 /// </summary>
 public sealed class MeshData
 {
     public const int MaxVertices = 65535;
 
     private readonly SharedGpuCopy<GpuMesh> gpu = new();
-    private bool gpuStale;
+    private MeshBuffers stale;
+    private bool layoutChanged;
 
     public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null, string name = "Mesh")
     {
@@ -47,18 +48,35 @@ public sealed class MeshData
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
-    public Color[]? Colors { get; }
-    public ushort[] Indices { get; }
+    public Color[]? Colors { get; internal set; }
+
+    /// <summary>Optional tangents (xyz, w the bitangent's sign), one per vertex; only editable copies add them.</summary>
+    public Vector4[]? Tangents { get; internal set; }
+
+    public ushort[] Indices { get; internal set; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
     public Bounds Bounds { get; private set; }
 
+    /// <summary>Uploaded for frequent rewrites (GL dynamic buffers): editable copies are.</summary>
+    internal bool Dynamic { get; init; }
+
+    /// <summary>The buffers written since the last upload; the next draw refreshes just these.</summary>
+    internal MeshBuffers StaleBuffers => stale;
+
     /// <summary>After editing vertex data in place: refreshes the bounds and the GPU copy on the next draw.</summary>
     public void MarkChanged()
     {
-        Bounds = Bounds.FromPoints(Positions);
-        gpuStale = true;
+        RecalculateBounds();
+        stale |= MeshBuffers.Vertices;
     }
+
+    internal void RecalculateBounds() => Bounds = Bounds.FromPoints(Positions);
+
+    internal void MarkStale(MeshBuffers buffers) => stale |= buffers;
+
+    /// <summary>A buffer was added or changed length: buffers cannot grow in place, so the next draw uploads anew.</summary>
+    internal void MarkLayoutChanged() => layoutChanged = true;
 
     internal void Retain() => gpu.Retain();
 
@@ -67,17 +85,18 @@ public sealed class MeshData
     /// <summary>The GPU copy, uploaded or refreshed as needed; only while a window is open.</summary>
     internal GpuMesh GetGpuMesh()
     {
-        if (gpu.Resource is not { IsLoaded: true } uploaded)
+        if (gpu.Resource is not { IsLoaded: true } uploaded || layoutChanged)
         {
+            gpu.Resource?.Unload();
             uploaded = GpuMesh.Upload(this);
             gpu.Resource = uploaded;
-            gpuStale = false;
+            layoutChanged = false;
         }
-        else if (gpuStale)
+        else if (stale != MeshBuffers.None)
         {
-            uploaded.Refresh(this);
-            gpuStale = false;
+            uploaded.Refresh(this, stale);
         }
+        stale = MeshBuffers.None;
         return uploaded;
     }
 }

@@ -163,6 +163,32 @@ public static class MeshFactory
     }
 
     /// <summary>
+    /// Two upright quads crossing on the Y axis, four triangles: a far tree's stand-in. <paramref name="topWidth"/>
+    /// narrows the top (0 makes each quad a triangle, a conifer). Normals point up, so both sides, seen from
+    /// anywhere, shade alike; draw it without back-face culling.
+    /// </summary>
+    public static MeshData CrossedQuads(float width, float height, float topWidth)
+    {
+        RequireNonNegative(width, nameof(width));
+        RequireNonNegative(height, nameof(height));
+        RequireNonNegative(topWidth, nameof(topWidth));
+        var b = new MeshBuilder("CrossedQuads");
+        var (bottom, top) = (-height * 0.5f, height * 0.5f);
+        foreach (var across in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitZ])
+        {
+            var v0 = b.AddVertex(across * (-width * 0.5f) + Vector3.UnitY * bottom, Vector3.UnitY, new Vector2(0f, 1f));
+            var v1 = b.AddVertex(across * (width * 0.5f) + Vector3.UnitY * bottom, Vector3.UnitY, new Vector2(1f, 1f));
+            var v2 = b.AddVertex(across * (topWidth * 0.5f) + Vector3.UnitY * top, Vector3.UnitY, new Vector2(0.5f + topWidth / Math.Max(width, 1e-6f) * 0.5f, 0f));
+            var v3 = b.AddVertex(across * (-topWidth * 0.5f) + Vector3.UnitY * top, Vector3.UnitY, new Vector2(0.5f - topWidth / Math.Max(width, 1e-6f) * 0.5f, 0f));
+            b.AddQuad(v0, v1, v2, v3);
+        }
+        return b.Build();
+    }
+
+    /// <summary>Crossed quads as wide at the top as at the bottom.</summary>
+    public static MeshData CrossedQuads(float width, float height) => CrossedQuads(width, height, width);
+
+    /// <summary>
     /// Bakes placed meshes into one. Tints (and any vertex colours) end up as vertex colours, so draw the
     /// result with a material that uses them. Mirrored placements keep their faces outward.
     /// </summary>

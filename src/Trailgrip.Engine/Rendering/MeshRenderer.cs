@@ -5,37 +5,33 @@ namespace Trailgrip.Engine.Rendering;
 /// <summary>Draws a <see cref="MeshData"/> with a <see cref="Material"/> at its transform while enabled and active.</summary>
 public sealed class MeshRenderer : Component
 {
-    private MeshData? retainedMesh;
-    private TextureImage? retainedTexture;
+    private readonly RetainedMesh retainedMesh = new();
+    private readonly RetainedTexture retainedTexture = new();
+    private EditableMesh? editable;
 
     internal static EnabledSet<MeshRenderer> AllEnabled => EngineContext.Current.Enabled<MeshRenderer>();
 
     public MeshData? Mesh { get; set; }
     public Material Material { get; set; } = new();
 
-    /// <summary>The GPU copy of the current mesh; keeps the mesh (and the texture) on the GPU while this renderer lives.</summary>
-    internal GpuMesh PrepareMesh(MeshData mesh)
+    /// <summary>
+    /// This renderer's own copy of its mesh, to write (ruts pressed into a road): made from <see cref="Mesh"/>
+    /// on first call, which then draws the copy; the shared template is never touched. Later calls return the
+    /// same copy while it is still the mesh drawn.
+    /// </summary>
+    public EditableMesh MakeMeshEditable()
     {
-        if (retainedMesh != mesh)
-        {
-            retainedMesh?.Release();
-            mesh.Retain();
-            retainedMesh = mesh;
-        }
-        return mesh.GetGpuMesh();
+        if (editable != null && Mesh == editable.Mesh) return editable;
+        var template = Mesh ?? throw new InvalidOperationException($"The renderer on '{Name}' has no mesh to make editable; give it one first.");
+        editable = new EditableMesh(template);
+        Mesh = editable.Mesh;
+        return editable;
     }
 
-    internal GpuTexture? PrepareTexture()
-    {
-        var texture = Material.Texture;
-        if (retainedTexture != texture)
-        {
-            retainedTexture?.Release();
-            texture?.Retain();
-            retainedTexture = texture;
-        }
-        return texture?.GetGpuTexture();
-    }
+    /// <summary>The GPU copy of the current mesh; keeps the mesh (and the texture) on the GPU while this renderer lives.</summary>
+    internal GpuMesh PrepareMesh(MeshData mesh) => retainedMesh.Prepare(mesh);
+
+    internal GpuTexture? PrepareTexture() => retainedTexture.Prepare(Material.Texture);
 
     protected internal override void OnEnable() => EnabledSet.Add(this);
 
@@ -45,9 +41,7 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnDestroy()
     {
-        retainedMesh?.Release();
-        retainedTexture?.Release();
-        retainedMesh = null;
-        retainedTexture = null;
+        retainedMesh.Release();
+        retainedTexture.Release();
     }
 }

@@ -7,13 +7,13 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Trailgrip.Engine.Rendering;
 
 /// <summary>
-/// One frame's 3D picture: clear to the fog colour, opaque meshes near to far (so the depth test
-/// rejects hidden pixels early), the sky into what is left, then transparent meshes far to near.
-/// Meshes outside the view or lost in fog are skipped. Make it once the window's GL context exists: the shaders compile then.
+/// One frame's 3D picture: clear to the fog colour, instanced scatter (trees, rocks) and opaque meshes near
+/// to far (so the depth test rejects hidden pixels early), blob shadows on them, the sky into what is left,
+/// then transparent meshes far to near and particles far to near. Whatever is outside the view or lost in
+/// fog is skipped. Make it once the window's GL context exists: the shaders compile then.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int TrianglesPerFlush = 3000;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -25,9 +25,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> transparent = new();
     private readonly LitShader lit = new();
     private readonly SkyShader sky = new();
-    private int drawCalls;
-    private int triangles;
-    private int trianglesSinceFlush;
+    private readonly ScatterPass scatter = new();
+    private readonly BlobShadowPass shadows = new();
+    private readonly ParticlePass particles = new();
+    private readonly FrameDrawCounter counter = new();
 
     public RenderStats Render(int width, int height, float deltaSeconds)
     {
@@ -38,32 +39,36 @@ internal sealed class SceneRenderer : IDisposable
         var pose = shown with { FarClip = Math.Max(Math.Min(shown.FarClip, environment.VisibleDistance), shown.NearClip * 2f) };
         var aspect = width / (float)Math.Max(height, 1);
 
-        var culled = Collect(pose.Frustum(aspect), pose.Position);
-        drawCalls = 0;
-        triangles = 0;
-        trianglesSinceFlush = 0;
+        var frustum = pose.Frustum(aspect);
+        counter.Reset();
+        counter.Culled(Collect(frustum, pose.Position));
 
         Rlgl.SetClipPlanes(pose.NearClip, pose.FarClip);
         Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
         lit.BeginFrame(pose.Position, environment, DirectionalLight.AllEnabled);
+        scatter.BeginFrame(pose.Position, environment, DirectionalLight.AllEnabled);
+        scatter.Draw(frustum, pose.Position, pose.FarClip, counter);
         foreach (var item in opaque) Draw(item, lit);
+        Rlgl.DisableDepthMask();
+        shadows.Draw(frustum, pose.Position, environment, counter);
+        Rlgl.EnableDepthMask();
         sky.Draw(pose, environment, width, height);
-        if (transparent.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            foreach (var item in transparent) Draw(item, lit);
-            Rlgl.EnableDepthMask();
-        }
+        Rlgl.DisableDepthMask();
+        foreach (var item in transparent) Draw(item, lit);
+        particles.Draw(frustum, pose, pose.FarClip, lit, counter);
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         opaque.Clear();
         transparent.Clear();
-        return new RenderStats(drawCalls, triangles, culled);
+        return counter.ToStats();
     }
 
     public void Dispose()
     {
         lit.Dispose();
         sky.Dispose();
+        scatter.Dispose();
+        shadows.Dispose();
     }
 
     private int Collect(Frustum frustum, Vector3 eye)
@@ -96,12 +101,6 @@ internal sealed class SceneRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
         Raylib.DrawMesh(gpuMesh.Mesh, shader.RaylibMaterial, Matrix4x4.Transpose(item.World));
         if (mirrored) Rlgl.SetCullFace(CullBack);
-
-        drawCalls++;
-        triangles += gpuMesh.TriangleCount;
-        trianglesSinceFlush += gpuMesh.TriangleCount;
-        if (trianglesSinceFlush < TrianglesPerFlush) return;
-        trianglesSinceFlush = 0;
-        GlFlush.Flush();
+        counter.Drew(gpuMesh.TriangleCount);
     }
 }

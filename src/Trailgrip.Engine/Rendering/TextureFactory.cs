@@ -2,7 +2,7 @@ using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Engine.Rendering;
 
-/// <summary>Textures generated in code: checkers, tileable value noise and gradients.</summary>
+/// <summary>Textures generated in code: checkers, tileable value noise, gradients and round blobs.</summary>
 public static class TextureFactory
 {
     /// <summary>A square of <paramref name="cells"/> × <paramref name="cells"/> squares, <paramref name="first"/> in the top-left corner.</summary>
@@ -60,6 +60,39 @@ public static class TextureFactory
         return new TextureImage(width, height, pixels, "Gradient", repeat: false);
     }
 
+    /// <summary>
+    /// A white round blob whose alpha falls from the middle to clear at the rim, clamped at the edges (particles,
+    /// shadows). <paramref name="hardness"/> 0 fades all the way from the centre, 1 is a crisp disc;
+    /// <paramref name="roughness"/> 0..1 breaks the rim into lumps (clods of mud), the same ones for the same seed.
+    /// </summary>
+    public static TextureImage Blob(int size, float hardness = 0f, float roughness = 0f, int seed = 1)
+    {
+        RequireSize(size);
+        if (!(hardness is >= 0f and <= 1f)) throw new ArgumentOutOfRangeException(nameof(hardness), hardness, "Hardness runs from 0 to 1.");
+        if (!(roughness is >= 0f and <= 1f)) throw new ArgumentOutOfRangeException(nameof(roughness), roughness, "Roughness runs from 0 to 1.");
+        var pixels = new byte[size * size * 4];
+        // The fade starts this far out; the last pixel or so always fades, so a crisp disc still has a smooth rim.
+        var inner = hardness * (1f - 2f / size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var (dx, dy) = ((x + 0.5f) / size * 2f - 1f, (y + 0.5f) / size * 2f - 1f);
+                var radius = MathF.Sqrt(dx * dx + dy * dy);
+                if (roughness > 0f)
+                {
+                    // Lumps around the rim: tileable noise along the angle, so the outline closes on itself.
+                    var around = (MathF.Atan2(dy, dx) / MathF.Tau + 0.5f) * 7f;
+                    var lump = TileableValue(around, radius * 3f, 7, seed) * 0.7f + TileableValue(around * 2f, 0f, 14, seed + 1) * 0.3f;
+                    radius /= 1f - roughness * 0.45f * lump;
+                }
+                var t = Math.Clamp((radius - inner) / Math.Max(1f - inner, 1e-3f), 0f, 1f);
+                Put(pixels, y * size + x, Color.White.WithAlpha(1f - Smooth(t)));
+            }
+        }
+        return new TextureImage(size, size, pixels, "Blob", repeat: false);
+    }
+
     private static float TileableValue(float x, float y, int period, int seed)
     {
         var (x0, y0) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
@@ -82,14 +115,7 @@ public static class TextureFactory
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 
-    private static void Put(byte[] pixels, int index, Color color)
-    {
-        var i = index * 4;
-        pixels[i] = RaylibConversions.ToByte(color.R);
-        pixels[i + 1] = RaylibConversions.ToByte(color.G);
-        pixels[i + 2] = RaylibConversions.ToByte(color.B);
-        pixels[i + 3] = RaylibConversions.ToByte(color.A);
-    }
+    private static void Put(byte[] pixels, int index, Color color) => RaylibConversions.WriteBytes(color, pixels, index * 4);
 
     private static void RequireSize(int size)
     {

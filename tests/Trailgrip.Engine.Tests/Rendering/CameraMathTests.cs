@@ -79,6 +79,17 @@ public sealed class CameraMathTests
     }
 
     [Fact]
+    public void Spheres_are_culled_only_when_wholly_outside()
+    {
+        var frustum = new CameraPose(Vector3.Zero, Quaternion.Identity, 90f, 0.1f, 50f).Frustum(1f);
+
+        Assert.True(frustum.Intersects(new Vector3(0f, 0f, -10f), 1f));
+        Assert.True(frustum.Intersects(new Vector3(11f, 0f, -10f), 1f), "reaches over the right plane");
+        Assert.False(frustum.Intersects(new Vector3(12f, 0f, -10f), 1f), "right of the right plane");
+        Assert.False(frustum.Intersects(new Vector3(0f, 0f, 2f), 1f), "behind");
+    }
+
+    [Fact]
     public void Lerp_lands_on_both_ends_and_turns_the_short_way()
     {
         var to = Pose with { Position = new Vector3(4f, 2f, 0f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 6f), FieldOfView = 40f };
