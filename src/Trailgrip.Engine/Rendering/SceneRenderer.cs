@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trailgrip.Engine.Terrain;
 using Camera3D = Raylib_cs.Camera3D;
 using CameraProjection = Raylib_cs.CameraProjection;
 using Raylib = Raylib_cs.Raylib;
@@ -8,7 +9,7 @@ namespace Trailgrip.Engine.Rendering;
 
 /// <summary>
 /// One frame's 3D picture: clear to the fog colour, opaque meshes near to far (so the depth test
-/// rejects hidden pixels early), the sky into what is left, then transparent meshes far to near.
+/// rejects hidden pixels early), then the terrain, the sky into what is left, then transparent meshes far to near.
 /// Meshes outside the view or lost in fog are skipped. Make it once the window's GL context exists: the shaders compile then.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -25,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> transparent = new();
     private readonly LitShader lit = new();
     private readonly SkyShader sky = new();
+    private readonly TerrainRenderer terrain = new();
     private int drawCalls;
     private int triangles;
     private int trianglesSinceFlush;
@@ -38,7 +40,8 @@ internal sealed class SceneRenderer : IDisposable
         var pose = shown with { FarClip = Math.Max(Math.Min(shown.FarClip, environment.VisibleDistance), shown.NearClip * 2f) };
         var aspect = width / (float)Math.Max(height, 1);
 
-        var culled = Collect(pose.Frustum(aspect), pose.Position);
+        var frustum = pose.Frustum(aspect);
+        var culled = Collect(frustum, pose.Position);
         drawCalls = 0;
         triangles = 0;
         trianglesSinceFlush = 0;
@@ -47,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
         lit.BeginFrame(pose.Position, environment, DirectionalLight.AllEnabled);
         foreach (var item in opaque) Draw(item, lit);
+        var ground = terrain.Draw(frustum, pose.Position, pose.FarClip, environment, DirectionalLight.AllEnabled);
         sky.Draw(pose, environment, width, height);
         if (transparent.Count > 0)
         {
@@ -57,13 +61,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         opaque.Clear();
         transparent.Clear();
-        return new RenderStats(drawCalls, triangles, culled);
+        return new RenderStats(drawCalls + ground.DrawCalls, triangles + ground.Triangles, culled + ground.CulledObjects);
     }
 
     public void Dispose()
     {
         lit.Dispose();
         sky.Dispose();
+        terrain.Dispose();
     }
 
     private int Collect(Frustum frustum, Vector3 eye)
