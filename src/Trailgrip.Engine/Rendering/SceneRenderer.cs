@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Render(int width, int height, float deltaSeconds)
     {
         var environment = SceneEnvironment.ActiveSettings;
+        terrain.Upload();
         Raylib.ClearBackground(environment.FogColor.WithAlpha(1f).ToRaylib());
         if (blender.Update(Camera.Main, deltaSeconds) is not { } shown) return default;
 

@@ -16,6 +16,15 @@ internal sealed class TerrainRenderer : IDisposable
     private readonly List<VisibleChunk> visible = new();
     private SplatShader? ownTiling;
 
+    /// <summary>
+    /// Sends every enabled terrain's new paint to its alpha texture. Call before the frame is cleared: once
+    /// llvmpipe has work queued for the frame, a texture write waits for it (about a millisecond a frame of painting).
+    /// </summary>
+    public void Upload()
+    {
+        foreach (var terrain in Terrain.AllEnabled) terrain.Surface?.Upload();
+    }
+
     /// <summary>Draws the terrains seen from <paramref name="eye"/>; <paramref name="farthest"/> is where fog hides the ground.</summary>
     public RenderStats Draw(Frustum frustum, Vector3 eye, float farthest, EnvironmentSettings environment, IReadOnlyList<DirectionalLight> lights)
     {
@@ -30,9 +39,10 @@ internal sealed class TerrainRenderer : IDisposable
             var corner = terrain.Transform.Position;
             skipped += chunks.Collect(corner, frustum, eye, farthest, visible);
             if (visible.Count == 0) continue;
-            var (detail, alpha) = surface.Prepare();
+            // Already done by Upload unless the terrain was enabled since; then this is its first upload.
+            surface.Upload();
             var shader = surface.Pack.SharedTiling ? sharedTiling : OwnTiling(eye, environment, lights);
-            shader.Begin(surface.Pack, detail, alpha, corner);
+            shader.Begin(surface.Pack, surface.DetailTexture, surface.AlphaMapTexture, corner);
             foreach (var item in visible)
             {
                 var mesh = item.Chunk.Mesh(item.Lod).GetGpuMesh();

@@ -4,7 +4,7 @@ namespace Trailgrip.Engine.Terrain;
 
 /// <summary>
 /// What a terrain's splat shader samples: the packed detail patterns and the alpha map, made on the first
-/// draw. Paint between draws is gathered into one rectangle and sent to the alpha texture before the next.
+/// upload. Paint between frames is gathered into one rectangle and sent to the alpha texture at the next.
 /// </summary>
 internal sealed class TerrainSurface
 {
@@ -18,8 +18,6 @@ internal sealed class TerrainSurface
     /// <summary>The alpha samples painted since the alpha texture was last brought up to date.</summary>
     public SampleRect PendingPaint => pendingPaint;
 
-    public void MarkPainted(SampleRect samples) => pendingPaint = pendingPaint.Union(samples);
-
     /// <summary>The packed patterns and layer colours; built on the CPU on first use.</summary>
     public DetailPack Pack
     {
@@ -32,10 +30,18 @@ internal sealed class TerrainSurface
         }
     }
 
+    /// <summary>The packed patterns in the GL context; after <see cref="Upload"/>.</summary>
+    public Texture2D DetailTexture => Pack.Texture.GetGpuTexture().Texture;
+
+    /// <summary>The alpha map in the GL context; after <see cref="Upload"/>.</summary>
+    public Texture2D AlphaMapTexture => alpha?.Texture ?? default;
+
+    public void MarkPainted(SampleRect samples) => pendingPaint = pendingPaint.Union(samples);
+
     /// <summary>Uploads what is missing and sends pending paint; only while a window is open.</summary>
-    public (Texture2D Detail, Texture2D Alpha) Prepare()
+    public void Upload()
     {
-        var detail = Pack.Texture.GetGpuTexture().Texture;
+        Pack.Texture.GetGpuTexture();
         if (alpha is not { IsLoaded: true })
         {
             alpha = AlphaTexture.Upload(data);
@@ -46,7 +52,6 @@ internal sealed class TerrainSurface
             alpha.Update(data, pendingPaint);
             pendingPaint = default;
         }
-        return (detail, alpha.Texture);
     }
 
     public void Release()
