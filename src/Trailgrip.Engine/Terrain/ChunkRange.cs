@@ -6,8 +6,4 @@ public readonly record struct ChunkRange(int MinX, int MinZ, int MaxX, int MaxZ)
     public static ChunkRange Empty => new(0, 0, -1, -1);
 
     public bool IsEmpty => MaxX < MinX || MaxZ < MinZ;
-
-    public int Count => IsEmpty ? 0 : (MaxX - MinX + 1) * (MaxZ - MinZ + 1);
-
-    public bool Contains(int chunkX, int chunkZ) => chunkX >= MinX && chunkX <= MaxX && chunkZ >= MinZ && chunkZ <= MaxZ;
 }
