@@ -37,7 +37,7 @@ public class FrameBenchmarks
     /// <summary>A typical small per-frame behaviour: turn a little each frame.</summary>
     private sealed class Spinner : Component
     {
-        protected override void Update() =>
+        protected internal override void Update() =>
             Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, GameTime.DeltaTime);
     }
 }

@@ -110,9 +110,9 @@ public class PhysicsStepBenchmarks
 
         public int Phase { get; set; }
 
-        protected override void Start() => body = GetComponent<Rigidbody>()!;
+        protected internal override void Start() => body = GetComponent<Rigidbody>()!;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             if ((++steps + Phase) % 100 != 0) return;
             body.ApplyImpulse(new Vector3(0f, body.Mass * 4f, 0f), Transform.TransformPoint(new Vector3(0.3f, 0f, 0.2f)));
@@ -136,7 +136,7 @@ public class PhysicsStepBenchmarks
         private PhysicsWorld world = null!;
         private Vector3 centre;
 
-        protected override void Start()
+        protected internal override void Start()
         {
             body = GetComponent<Rigidbody>()!;
             body.AngularDamping = 2f;
@@ -144,7 +144,7 @@ public class PhysicsStepBenchmarks
             centre = Transform.Position + new Vector3(Radius, 0f, 0f);
         }
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             var dt = GameTime.FixedDeltaTime;
             var down = -Transform.Up;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trailgrip.Engine.Terrain;
 using Camera3D = Raylib_cs.Camera3D;
 using CameraProjection = Raylib_cs.CameraProjection;
 using Raylib = Raylib_cs.Raylib;
@@ -8,9 +9,9 @@ namespace Trailgrip.Engine.Rendering;
 
 /// <summary>
 /// One frame's 3D picture: clear to the fog colour, instanced scatter (trees, rocks) and opaque meshes near
-/// to far (so the depth test rejects hidden pixels early), blob shadows on them, the sky into what is left,
-/// then transparent meshes far to near and particles far to near. Whatever is outside the view or lost in
-/// fog is skipped. Make it once the window's GL context exists: the shaders compile then.
+/// to far (so the depth test rejects hidden pixels early), then the terrain, blob shadows on them, the sky into
+/// what is left, then transparent meshes far to near and particles far to near. Whatever is outside the view or
+/// lost in fog is skipped. Make it once the window's GL context exists: the shaders compile then.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly SkyShader sky = new();
     private readonly ScatterPass scatter = new();
+    private readonly TerrainRenderer terrain = new();
     private readonly BlobShadowPass shadows = new();
     private readonly ParticlePass particles = new();
     private readonly FrameDrawCounter counter = new();
@@ -33,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Render(int width, int height, float deltaSeconds)
     {
         var environment = SceneEnvironment.ActiveSettings;
+        terrain.Upload();
         Raylib.ClearBackground(environment.FogColor.WithAlpha(1f).ToRaylib());
         if (blender.Update(Camera.Main, deltaSeconds) is not { } shown) return default;
 
@@ -49,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         scatter.BeginFrame(pose.Position, environment, DirectionalLight.AllEnabled);
         scatter.Draw(frustum, pose.Position, pose.FarClip, counter);
         foreach (var item in opaque) Draw(item, lit);
+        var ground = terrain.Draw(frustum, pose.Position, pose.FarClip, environment, DirectionalLight.AllEnabled);
         Rlgl.DisableDepthMask();
         shadows.Draw(frustum, pose.Position, environment, counter);
         Rlgl.EnableDepthMask();
@@ -60,7 +64,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         opaque.Clear();
         transparent.Clear();
-        return counter.ToStats();
+        var stats = counter.ToStats();
+        return new RenderStats(stats.DrawCalls + ground.DrawCalls, stats.Triangles + ground.Triangles, stats.CulledObjects + ground.CulledObjects);
     }
 
     public void Dispose()
@@ -68,6 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.Dispose();
         sky.Dispose();
         scatter.Dispose();
+        terrain.Dispose();
         shadows.Dispose();
     }
 
