@@ -1,0 +1,73 @@
+using System.Numerics;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Physics;
+
+namespace Trailgrip.Engine.Terrain;
+
+/// <summary>
+/// Makes the terrain on the same object solid: one static triangle chunk in the physics world per terrain chunk,
+/// at full resolution. A height write rebuilds only the chunks it touched, so ruts and the editor's brushes stay
+/// cheap. The terrain is not expected to move once it collides.
+/// </summary>
+public sealed class TerrainCollider : Component
+{
+    private readonly Action<TerrainChange> onChanged;
+    private StaticMeshHandle?[,] chunks = new StaticMeshHandle?[0, 0];
+    private TerrainData? source;
+
+    public TerrainCollider() => onChanged = OnChanged;
+
+    /// <summary>How many chunks were (re)built since the last full build.</summary>
+    internal int ChunkBuilds { get; private set; }
+
+    protected internal override void OnEnable() => Rebuild();
+
+    protected internal override void OnDisable() => Release();
+
+    /// <summary>Builds every chunk again, for instance after the terrain was given new data.</summary>
+    public void Rebuild()
+    {
+        Release();
+        ChunkBuilds = 0;
+        source = GetComponent<Terrain>()?.Data;
+        if (source == null)
+        {
+            Log.Warning($"The terrain collider on '{GameObject.Name}' has no terrain data to collide with.");
+            return;
+        }
+        var side = source.ChunksPerSide;
+        chunks = new StaticMeshHandle?[side, side];
+        for (var z = 0; z < side; z++)
+            for (var x = 0; x < side; x++)
+                BuildChunk(x, z);
+        source.Changed += onChanged;
+    }
+
+    private void OnChanged(TerrainChange change)
+    {
+        if (change.Kind != TerrainChangeKind.Heights || source == null) return;
+        var touched = source.GetChunksTouching(change.Samples);
+        for (var z = touched.MinZ; z <= touched.MaxZ; z++)
+            for (var x = touched.MinX; x <= touched.MaxX; x++)
+                BuildChunk(x, z);
+    }
+
+    private void BuildChunk(int x, int z)
+    {
+        var triangles = source!.GetTriangles(source.GetChunkSamples(x, z));
+        var corner = Transform.Position;
+        var vertices = new Vector3[triangles.Vertices.Length];
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = triangles.Vertices[i] + corner;
+        if (chunks[x, z] is { IsRemoved: false } chunk) chunk.Replace(vertices, triangles.Indices);
+        else chunks[x, z] = PhysicsWorld.Of(GameObject.Context).AddStaticTriangles(GameObject, vertices, triangles.Indices);
+        ChunkBuilds++;
+    }
+
+    private void Release()
+    {
+        if (source != null) source.Changed -= onChanged;
+        foreach (var chunk in chunks) chunk?.Remove();
+        chunks = new StaticMeshHandle?[0, 0];
+        source = null;
+    }
+}
