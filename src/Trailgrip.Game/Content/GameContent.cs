@@ -15,6 +15,7 @@ public static class GameContent
         SceneManager.Register(Constants.SceneNames.GARAGE, GarageScene.Build);
 
         Resources.Register(LoadingScreenTemplate.Template);
+        Resources.Register(GameplayCanvasTemplate.Template);
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
