@@ -25,6 +25,7 @@ public sealed class MapsLoaderFactory : Component
         LevelLoaderManager.Instance.ServerMapProvider.GetMapFile(name).Then(text =>
         {
             var blocks = LoadFromStr(text) ?? throw new MapFormatException($"the map \"{name}\" could not be read.");
+            LevelDataLoader.Load(blocks.LevelData);
             return (MapController?)null;
         });
 
