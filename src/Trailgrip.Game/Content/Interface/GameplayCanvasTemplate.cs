@@ -26,12 +26,15 @@ public static class GameplayCanvasTemplate
 
         var readout = UiObject.Create("SpeedAndTuro", root).RectTransform;
         readout.Place(AnchorPreset.BottomRight, new Vector2(-60f, -40f), new Vector2(360f, 160f));
+        // Shadowed, so the numbers read over a bright sky as well as over dark ground.
+        var shadow = new TextShadow(UiTheme.ShadowColor, new Vector2(0f, 4f));
         var speed = UiWidgets.Label(readout, "speedText", "0", 110f, Alignment.MiddleRight);
         speed.Bold = true;
-        speed.Shadow = new TextShadow(UiTheme.ShadowColor, new Vector2(0f, 4f));
+        speed.Shadow = shadow;
         speed.RectTransform.StretchFull(new Padding(0f, 0f, 150f, 0f));
         var unit = UiWidgets.Label(readout, "speedUnit", "km/h", UiTheme.HeadingSize, Alignment.MiddleLeft);
-        unit.Color = UiTheme.MutedTextColor;
+        unit.Bold = true;
+        unit.Shadow = shadow;
         unit.RectTransform.Place(AnchorPreset.MiddleRight, Vector2.Zero, new Vector2(140f, 70f));
 
         var hud = canvas.GameObject.AddComponent<UIMainInGame>();
