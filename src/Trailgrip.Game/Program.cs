@@ -4,6 +4,7 @@ using Trailgrip.Engine.Hosting;
 using Trailgrip.Game;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Scripting;
 
 CommandLine options;
 try
@@ -20,7 +21,9 @@ if (options.ScriptFile != null)
 {
     try
     {
-        script = new ScriptParser().Parse(File.ReadAllText(options.ScriptFile));
+        var parser = new ScriptParser();
+        GameScriptSteps.AddTo(parser);
+        script = parser.Parse(File.ReadAllText(options.ScriptFile));
     }
     catch (ScriptSyntaxException ex)
     {

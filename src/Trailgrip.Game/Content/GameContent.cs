@@ -1,5 +1,6 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Game.Content.Cars;
+using Trailgrip.Game.Content.Objects;
 using Trailgrip.Game.Content.Scenes;
 using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
@@ -13,11 +14,14 @@ public static class GameContent
     {
         SceneManager.Register(Constants.SceneNames.LOAD_SCREEN, LoadScreenScene.Build);
         SceneManager.Register(Constants.SceneNames.GARAGE, GarageScene.Build);
+        SceneManager.Register(Constants.SceneNames.LEVEL_SCENE, LevelScene.Build);
 
         Resources.Register(LoadingScreenTemplate.Template);
+        Resources.Register(GameplayCanvasTemplate.Template);
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
+        MapObjectTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         WheelTemplates.RegisterAll();
     }

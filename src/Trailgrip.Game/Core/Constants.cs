@@ -9,6 +9,9 @@ public static class Constants
         public const string MONEY = "money";
         public const string STEERING_TYPE = "steer_type";
         public const string USER_CONSENT = "userConsent";
+
+        /// <summary>Id of a car to test-drive in the next level; 0 for none.</summary>
+        public const string TEST_DRIVE_CAR = "testdrivecar";
     }
 
     public static class NetworkCodes

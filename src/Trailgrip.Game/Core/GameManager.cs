@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Vehicles;
 
 namespace Trailgrip.Game.Core;
 
@@ -12,8 +13,8 @@ public sealed class GameManager
     /// <summary>The career level being played, or null.</summary>
     public Level? SelectedLevel;
 
-    /// <summary>The vehicle the player drives in the current level (its vehicle-physics component), or null.</summary>
-    public Component? VehicleController;
+    /// <summary>The vehicle the player drives in the current level, or null; set by the level loader.</summary>
+    public CarController? VehicleController;
 
     /// <summary>The career map whose levels are listed and continued; not the map that is loaded.</summary>
     public string MapName = Constants.InGameMaps.FOREST;

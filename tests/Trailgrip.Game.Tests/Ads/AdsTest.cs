@@ -23,13 +23,13 @@ public abstract class AdsTest : HostTest
     protected AdsManager Manager => AdsManager.Instance;
 
     /// <summary>Settings whose iOS and editor option has these floors, in this order; units are "test/FORMAT/FLOOR".</summary>
-    protected static VelmoAdsSettingsSO Settings(params FloorType[] floors) => new()
+    public static VelmoAdsSettingsSO Settings(params FloorType[] floors) => new()
     {
         iOSAdSetting = new() { floors = floors.Select(floor => Floor(floor, floor.ToString())).ToArray() },
         Platform = AdPlatform.WindowsEditor,
     };
 
-    protected static Floor Floor(FloorType floorType, string name) => new()
+    public static Floor Floor(FloorType floorType, string name) => new()
     {
         floorType = floorType,
         adUnit = new VelmoAdUnit

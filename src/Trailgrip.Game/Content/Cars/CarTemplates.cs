@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Realtime;
 using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Content.Scenes;
@@ -11,8 +12,8 @@ namespace Trailgrip.Game.Content.Cars;
 
 /// <summary>
 /// The cars of cars.json built in code: body, lamps, wheel holders with their stock wheels, physics wheel
-/// markers, cameras, engine note, garage close-up marker and tuning. Each is registered under "Cars/" + path,
-/// "Cars/" + id and "Cars/Multiplayer/" + path.
+/// markers, cameras, engine note, garage close-up marker, tuning and the vehicle-physics component. Each is
+/// registered under "Cars/" + path, "Cars/" + id and, with a network view, "Cars/Multiplayer/" + path.
 /// </summary>
 public static class CarTemplates
 {
@@ -37,9 +38,10 @@ public static class CarTemplates
         foreach (var design in All)
         {
             GameObject Build() => CarTemplates.Build(design);
+            GameObject BuildMultiplayer() => CarTemplates.BuildMultiplayer(design);
             Resources.Register(CarsManager.CarsFolder + design.Path, Build);
             Resources.Register(CarsManager.CarsFolder + design.Id.ToString(CultureInfo.InvariantCulture), Build);
-            Resources.Register(MultiplayerFolder + design.Path, Build);
+            Resources.Register(MultiplayerFolder + design.Path, BuildMultiplayer);
         }
     }
 
@@ -62,6 +64,15 @@ public static class CarTemplates
         sound.Clip = SynthClips.EngineLoop(design.Category switch { 2 => 56, 3 => 26, _ => 40 });
         sound.MaxRpm = design.Category == 3 ? 2600f : design.Category == 2 ? 8000f : 5500f;
         CarTuning.Apply(root.AddComponent<VehicleSettings>(), design.Category, layout);
+        root.AddComponent<CarController>();
+        return root;
+    }
+
+    /// <summary>The car as the other players of a room see it: its network view carries the vehicle's state stream.</summary>
+    public static GameObject BuildMultiplayer(CarDesign design)
+    {
+        var root = Build(design);
+        root.AddComponent<NetworkView>().Observed.Add(root.GetComponent<CarController>()!);
         return root;
     }
 
