@@ -5,12 +5,17 @@ namespace Trailgrip.Engine.Terrain;
 
 /// <summary>
 /// Draws every enabled terrain inside the scene's 3D pass, after the objects: the chunks in view and short of
-/// the fog, nearest first, each at the level of detail its distance calls for. A glFlush every few thousand
-/// triangles lets llvmpipe rasterise while the rest is still being sent. Make it once the GL context exists.
+/// the fog, nearest first, each at the level of detail its distance calls for. Make it once the GL context exists.
 /// </summary>
 internal sealed class TerrainRenderer : IDisposable
 {
-    private const int TrianglesPerFlush = 3000;
+    /// <summary>
+    /// A glFlush lets llvmpipe rasterise what it has while the rest is sent, but each one also stores and
+    /// reloads the frame's tiles, and terrain chunks are cheap to send. Measured against each other on
+    /// alternate frames, a flush every 1,500 terrain triangles cost 1.6 ms and every 3,000 (the objects'
+    /// rate) 0.6 ms more than every 10,000, which is no slower than none at all.
+    /// </summary>
+    private const int TrianglesPerFlush = 10_000;
 
     private readonly SplatShader sharedTiling = new(sharedTiling: true);
     private readonly List<VisibleChunk> visible = new();
