@@ -15,7 +15,7 @@ namespace Trailgrip.Game.Loading;
 public static class LevelDataLoader
 {
     public const string OBJECTS = "Objects/";
-    public const string TERRAIN = "Terrain";
+    private const string TERRAIN = "Terrain";
 
     /// <summary>What the block's reader found wrong is logged at its level; a block it cannot read at all throws <see cref="MapFormatException"/>.</summary>
     public static void Load(ReadOnlySpan<byte> levelData, TerrainTextureConfiguration textures)
@@ -42,7 +42,9 @@ public static class LevelDataLoader
             return;
         }
         var layers = Layers(alpha, textures);
-        var paintable = alpha.Width == alpha.Resolution && alpha.Height == alpha.Resolution && alpha.Layers.Count == layers.Length;
+        // Paint the terrain cannot take costs the paint only, not the ground.
+        var paintable = alpha.Width == alpha.Resolution && alpha.Height == alpha.Resolution && alpha.Layers.Count == layers.Length
+            && alpha.Resolution is >= TerrainData.MinAlphamapResolution and <= TerrainData.MaxAlphamapResolution;
         TerrainData data;
         try
         {
@@ -54,7 +56,7 @@ public static class LevelDataLoader
             return;
         }
         data.SetHeights(0, 0, Heights(heights));
-        if (paintable && alpha.Resolution == data.AlphamapResolution) data.SetAlphamaps(0, 0, Weights(alpha));
+        if (paintable) data.SetAlphamaps(0, 0, Weights(alpha));
         else Log.Warning("The map's terrain paint does not fit its terrain; the ground shows its first texture.");
 
         var terrainObject = new GameObject(TERRAIN);

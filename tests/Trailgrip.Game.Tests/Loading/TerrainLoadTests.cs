@@ -4,6 +4,8 @@ using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Terrain;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Loading;
+using AlphaMap = Trailgrip.MapFormat.Levels.AlphaMap;
+using TerrainRecord = Trailgrip.MapFormat.Levels.TerrainRecord;
 using TerrainComponent = Trailgrip.Engine.Terrain.Terrain;
 
 namespace Trailgrip.Game.Tests.Loading;
@@ -66,6 +68,18 @@ public sealed class TerrainLoadTests : LoaderTest
         Assert.Null(GameObject.FindObjectOfType<TerrainComponent>());
         Assert.True(LogLines.Contains(LogLevel.Warning, "The map's terrain cannot be built (A heightmap resolution must be 2^n + 1"));
         Assert.Equal(new Vector3(1f, 2f, 3f), PlayerCar!.Transform.Position);
+    }
+
+    [Fact]
+    public void Paint_the_terrain_cannot_take_is_dropped_and_the_ground_is_still_built()
+    {
+        var tiny = new AlphaMap(2, 2, 2, [new Trailgrip.MapFormat.Levels.TerrainLayer(0)], new float[4]);
+        Publish(TestMaps.Community, TestMaps.Text(new TerrainRecord(TestMaps.Slope(0).HeightField, tiny)));
+
+        Load(TestMaps.Community);
+
+        Assert.Equal(7.5f, LoadedTerrain().SampleHeight(new Vector3(16f, 0f, 0f)), 3);
+        Assert.True(LogLines.Contains(LogLevel.Warning, "The map's terrain paint does not fit its terrain"));
     }
 
     [Fact]
