@@ -21,6 +21,7 @@ public static class GameContent
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
+        Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, TerrainTexturesContent.Default);
         MapObjectTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         WheelTemplates.RegisterAll();
