@@ -3,7 +3,11 @@ using Trailgrip.Engine.Vehicles;
 
 namespace Trailgrip.Game.Content.Cars;
 
-/// <summary>Per-category tuning for the vehicle simulation: a mid-size pickup, a light buggy, a heavy truck.</summary>
+/// <summary>
+/// Per-category tuning for the vehicle simulation, each meant to feel its own: the buggy light, quick and
+/// rear-biased, soft and long of travel, steering sharply; the pickup balanced on four driven wheels; the truck
+/// heavy and slow to pick up speed, geared low so it climbs, stiffly sprung, leaning on a bend and steering slowly.
+/// </summary>
 public static class CarTuning
 {
     public static void Apply(VehicleSettings settings, int category, CarLayout layout)
@@ -23,6 +27,12 @@ public static class CarTuning
                 settings.SuspensionRestLength = 0.45f;
                 settings.SuspensionStiffness = 22000f;
                 settings.SuspensionDamping = 2200f;
+                settings.AntiRollStiffness = 6000f;
+                settings.MaxSteerAngle = 38f;
+                settings.HighSpeedSteerAngle = 9f;
+                settings.SteerRate = 160f;
+                settings.DragArea = 0.8f;
+                settings.FrontAxlePower = 0.5f;
                 break;
             case 3:
                 settings.MassKg = 6500f;
@@ -34,6 +44,13 @@ public static class CarTuning
                 settings.SuspensionRestLength = 0.3f;
                 settings.SuspensionStiffness = 160000f;
                 settings.SuspensionDamping = 14000f;
+                settings.AntiRollStiffness = 60000f;
+                settings.MaxSteerAngle = 32f;
+                settings.HighSpeedSteerAngle = 6f;
+                settings.SteerFadeKmh = 80f;
+                settings.SteerRate = 80f;
+                settings.DragArea = 5f;
+                settings.RollingResistance = 0.02f;
                 break;
             default:
                 settings.MassKg = 1900f;
@@ -45,7 +62,16 @@ public static class CarTuning
                 settings.SuspensionRestLength = 0.35f;
                 settings.SuspensionStiffness = 45000f;
                 settings.SuspensionDamping = 4200f;
+                settings.AntiRollStiffness = 15000f;
+                settings.DragArea = 1.1f;
                 break;
         }
+    }
+
+    /// <summary>Wheel, tyre and hub about the axle, kg·m²: about a solid disc of the category's wheel mass.</summary>
+    public static float WheelInertia(int category, float radius)
+    {
+        var mass = category switch { 2 => 16f, 3 => 60f, _ => 25f };
+        return 0.7f * mass * radius * radius;
     }
 }
