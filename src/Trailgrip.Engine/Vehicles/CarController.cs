@@ -28,6 +28,7 @@ public sealed class CarController : Component
     // Rolling resistance fades out below this speed (m/s), so it cannot rock a car that is nearly stopped.
     private const float RollingFadeSpeed = 1f;
 
+    private readonly ChassisPush push = new();
     private VehicleSettings settings = null!;
     private Rigidbody body = null!;
     private PhysicsWorld world = null!;
@@ -209,8 +210,10 @@ public sealed class CarController : Component
         for (var i = 0; i < wheels.Length; i++)
             wheels[i].WriteContact(load > 0f ? settings.MassKg * wheels[i].SuspensionForce / load : 0f, Gravity * dt);
         drivetrain.Step(input, forwardSpeed, dt);
-        for (var i = 0; i < wheels.Length; i++) wheels[i].Push(dt);
+        var centre = body.WorldCentreOfMass;
+        for (var i = 0; i < wheels.Length; i++) wheels[i].Push(push, centre, dt);
         Resist(velocity, forwardSpeed, load, dt);
+        push.ApplyTo(body);
         Measure(velocity, dt);
     }
 
@@ -258,8 +261,7 @@ public sealed class CarController : Component
     {
         var drag = -0.5f * AirDensity * settings.DragArea * velocity.Length() * velocity;
         var rolling = -settings.RollingResistance * load * Math.Clamp(forwardSpeed / RollingFadeSpeed, -1f, 1f) * Transform.Forward;
-        var impulse = (drag + rolling) * dt;
-        if (impulse != Vector3.Zero) body.ApplyImpulse(impulse);
+        push.Add((drag + rolling) * dt);
     }
 
     private void Measure(Vector3 velocity, float dt)
@@ -340,7 +342,11 @@ public sealed class CarController : Component
         restLoads = CarParts.RestLoads(settings);
         compressions = new float[wheels.Length];
         var suspension = new SuspensionSpring(settings.SuspensionRestLength, settings.SuspensionStiffness, settings.SuspensionDamping);
-        for (var i = 0; i < wheels.Length; i++) wheels[i].Attach(Transform, body, drivetrain.Wheels[i], suspension, restLoads[i]);
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            wheels[i].Attach(Transform, body, drivetrain.Wheels[i], suspension, restLoads[i]);
+            wheels[i].CorneringGrip = i < 2 ? 1f : settings.RearCorneringGrip;
+        }
         steering = new SteeringGeometry(CarParts.Wheelbase(positions), MathF.Abs(positions[1].X - positions[0].X))
         {
             MaxAngle = settings.MaxSteerAngle,

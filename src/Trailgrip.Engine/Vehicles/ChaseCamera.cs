@@ -40,9 +40,9 @@ public sealed class ChaseCamera : Component
     public float Stiffness { get; set; } = 5f;
 
     /// <summary>It looks this many seconds of the car's travel ahead (at most <see cref="MaxLookAhead"/> m).</summary>
-    public float LookAheadSeconds { get; set; } = 0.3f;
+    public float LookAheadSeconds { get; set; } = 0.1f;
 
-    public float MaxLookAhead { get; set; } = 6f;
+    public float MaxLookAhead { get; set; } = 2.5f;
 
     /// <summary>The least height over the ground, m.</summary>
     public float GroundClearance { get; set; } = 0.5f;
@@ -128,9 +128,11 @@ public sealed class ChaseCamera : Component
 
     private void Place()
     {
-        var eye = orbit ? OrbitPosition() : position;
-        Transform.Position = OutOfTheGround(eye);
-        Transform.LookAt(look);
+        // The orbit turns round the car itself; the chase view aims where the car is going.
+        var target = orbit ? car!.TransformPoint(lookLocal) : look;
+        var eye = orbit ? OrbitPosition(target) : position;
+        Transform.Position = OutOfTheGround(eye, target);
+        Transform.LookAt(target);
     }
 
     private void TurnOrbit()
@@ -142,22 +144,22 @@ public sealed class ChaseCamera : Component
         OrbitPitch = Math.Clamp(OrbitPitch + (drag.Y * OrbitDegreesPerPixel), LowestOrbitPitch, HighestOrbitPitch);
     }
 
-    private Vector3 OrbitPosition()
+    private Vector3 OrbitPosition(Vector3 pivot)
     {
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, OrbitYaw * MathF.PI / 180f);
         var behind = Vector3.Transform(-heading, yaw);
         var pitch = OrbitPitch * MathF.PI / 180f;
         var direction = (behind * MathF.Cos(pitch)) + (Vector3.UnitY * MathF.Sin(pitch));
-        return look + (direction * offset.Length());
+        return pivot + (direction * offset.Length());
     }
 
     /// <summary>Pulled in front of any ground between the car and the eye, then lifted clear of the ground under it.</summary>
-    private Vector3 OutOfTheGround(Vector3 eye)
+    private Vector3 OutOfTheGround(Vector3 eye, Vector3 target)
     {
-        var toEye = eye - look;
+        var toEye = eye - target;
         var distance = toEye.Length();
-        if (distance > 1e-3f && world!.Raycast(look, toEye / distance, distance + GroundClearance, out var blocked, carBody))
-            eye = look + (toEye / distance * MathF.Max(blocked.Distance - GroundClearance, 0.5f));
+        if (distance > 1e-3f && world!.Raycast(target, toEye / distance, distance + GroundClearance, out var blocked, carBody))
+            eye = target + (toEye / distance * MathF.Max(blocked.Distance - GroundClearance, 0.5f));
         const float above = 1f;
         if (world!.Raycast(eye + (Vector3.UnitY * above), -Vector3.UnitY, above + GroundClearance, out var under, carBody))
             eye.Y = MathF.Max(eye.Y, under.Point.Y + GroundClearance);

@@ -49,6 +49,13 @@ public sealed class VehicleSettings : Component
     /// <summary>Rolling resistance as a share of the weight on the wheels.</summary>
     public float RollingResistance { get; set; } = 0.015f;
 
+    /// <summary>
+    /// Cornering grip of the axles behind the front one against the front's, over what the surface gives. A little
+    /// above 1 makes a car run wide at the limit instead of spinning: with grip in proportion to load, front and
+    /// rear would give up together, and the drive taken by the rear tyres would swing the tail out.
+    /// </summary>
+    public float RearCorneringGrip { get; set; } = 1.15f;
+
     /// <summary>The front axle's share of the drive against each other axle's 1 (0 drives the rear only).</summary>
     public float FrontAxlePower { get; set; } = 1f;
 }

@@ -15,9 +15,6 @@ public sealed class WheelController : Component, IWheelPose
     // Ground steeper than this against the car's up is a wall, not something the tyre stands on.
     private const float LeastUpright = 0.2f;
 
-    // Where the tyre's push acts, as a share of the way from the ground to the hub.
-    private const float TyrePushHeight = 0.5f;
-
     private WheelState state = new(0.4f, 1.5f);
     private Transform? car;
     private Rigidbody? chassis;
@@ -26,6 +23,8 @@ public sealed class WheelController : Component, IWheelPose
     private float length;
     private float springForce;
     private RaycastHit ground;
+    private float longitudinalFriction = 1f;
+    private float lateralFriction = 1f;
     private Vector3 forward;
     private Vector3 right;
 
@@ -35,10 +34,10 @@ public sealed class WheelController : Component, IWheelPose
     public float Inertia { get => state.Inertia; set => state.Inertia = value; }
 
     /// <summary>Grip along the wheel, 1 on dry ground; surfaces and the low range write it.</summary>
-    public float LongitudinalFrictionCoefficient { get => state.LongitudinalFrictionCoefficient; set => state.LongitudinalFrictionCoefficient = value; }
+    public float LongitudinalFrictionCoefficient { get => longitudinalFriction; set => longitudinalFriction = Grip(value); }
 
     /// <summary>Grip across the wheel, 1 on dry ground.</summary>
-    public float LateralFrictionCoefficient { get => state.LateralFrictionCoefficient; set => state.LateralFrictionCoefficient = value; }
+    public float LateralFrictionCoefficient { get => lateralFriction; set => lateralFriction = Grip(value); }
 
     /// <summary>What the drivetrain knows of this wheel: spin, load, slip and the tyre's forces of the last step.</summary>
     public WheelState State => state;
@@ -60,7 +59,8 @@ public sealed class WheelController : Component, IWheelPose
     /// <summary>The spring and damper's push on the body in the last step, N (the anti-roll bar's share included).</summary>
     public float SuspensionForce => springForce;
 
-    internal float Travel => length;
+    /// <summary>Its axle's share of cornering grip against the surface's (the car's balance: rear tyres that hold a little better keep it from spinning).</summary>
+    internal float CorneringGrip { get; set; } = 1f;
 
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
@@ -84,8 +84,6 @@ public sealed class WheelController : Component, IWheelPose
     {
         drivetrainWheel.Radius = state.Radius;
         drivetrainWheel.Inertia = state.Inertia;
-        drivetrainWheel.LongitudinalFrictionCoefficient = state.LongitudinalFrictionCoefficient;
-        drivetrainWheel.LateralFrictionCoefficient = state.LateralFrictionCoefficient;
         state = drivetrainWheel;
         car = carRoot;
         chassis = body;
@@ -131,9 +129,11 @@ public sealed class WheelController : Component, IWheelPose
 
     /// <summary>
     /// Writes the contact for the drivetrain: load, the ground's velocity in the wheel's frame as it will be at the
-    /// end of the step without the tyre (gravity's pull on the slope included) and the share of the car it moves.
+    /// end of the step without the tyre (gravity's pull on the slope included) and the share of the car it moves:
+    /// its share of the weight, but never more than the body's mass as felt at that corner, so a wheel landing alone
+    /// does not try to stop the whole car's slide and flick it over.
     /// </summary>
-    internal void WriteContact(float contactMass, Vector3 gravityStep)
+    internal void WriteContact(float loadShareMass, Vector3 gravityStep)
     {
         if (!IsGrounded)
         {
@@ -147,22 +147,28 @@ public sealed class WheelController : Component, IWheelPose
         FindContactFrame();
         var velocity = RelativeVelocity(ground.Point) + gravityStep;
         state.NormalLoad = springForce;
-        state.ContactMass = contactMass;
+        state.LongitudinalFrictionCoefficient = longitudinalFriction;
+        state.LateralFrictionCoefficient = lateralFriction * CorneringGrip;
+        var feltAcross = chassis!.InverseMassAtPoint(ground.Point, right);
+        var feltAlong = chassis.InverseMassAtPoint(ground.Point, forward);
+        var felt = MathF.Max(feltAcross, feltAlong);
+        state.ContactMass = felt > 0f ? MathF.Min(loadShareMass, 1f / felt) : loadShareMass;
         state.ForwardSpeed = Vector3.Dot(velocity, forward);
         state.SideSpeed = Vector3.Dot(velocity, right);
     }
 
-    /// <summary>Puts the spring's and the tyre's pushes of this step into the body (and back into a body it stands on), and rolls the wheel.</summary>
-    internal void Push(float dt)
+    /// <summary>Adds the spring's and the tyre's pushes of this step to the body's (and puts them back into a body it stands on), and rolls the wheel.</summary>
+    internal void Push(ChassisPush push, Vector3 centreOfMass, float dt)
     {
         SpinAngle = (SpinAngle + (state.AngularVelocity * dt)) % (2f * MathF.PI);
         if (!IsGrounded) return;
         var springImpulse = ground.Normal * (springForce * dt);
         var tyreImpulse = ((forward * state.LongitudinalForce) + (right * state.LateralForce)) * dt;
-        // The tyre pushes halfway up to the hub rather than at the ground: the body leans on a bend without tipping over.
-        var grip = ground.Point + (car!.Up * (Radius * TyrePushHeight));
-        chassis!.ApplyImpulse(springImpulse, ground.Point);
-        chassis.ApplyImpulse(tyreImpulse, grip);
+        // The tyre pushes at the hub rather than at the ground: the body still leans on a bend, but a wheel landing
+        // alone on a bump at speed cannot lever the car over (at the ground it flipped buggies on rough terrain).
+        var hub = car!.TransformPoint(mount - (Vector3.UnitY * length));
+        push.Add(springImpulse, ground.Point, centreOfMass);
+        push.Add(tyreImpulse, hub, centreOfMass);
         if (ground.Rigidbody is { IsKinematic: false } under && under != chassis) under.ApplyImpulse(-(springImpulse + tyreImpulse), ground.Point);
     }
 
@@ -182,6 +188,9 @@ public sealed class WheelController : Component, IWheelPose
         forward = Vector3.Normalize(heading - (normal * Vector3.Dot(heading, normal)));
         right = Vector3.Cross(forward, normal);
     }
+
+    // Surfaces write grip every step; a value that is not a number or below zero is read as none, as the drivetrain does.
+    private static float Grip(float value) => value > 0f && float.IsFinite(value) ? value : 0f;
 
     private Vector3 RelativeVelocity(Vector3 point)
     {

@@ -24,9 +24,10 @@ internal static class TestCar
         settings.GearRatios = [3.8f, 2.2f, 1.5f, 1.1f, 0.85f];
         settings.FinalDrive = 3.9f;
         settings.WheelRadius = WheelRadius;
-        settings.SuspensionRestLength = 0.35f;
-        settings.SuspensionStiffness = 45000f;
-        settings.SuspensionDamping = 4200f;
+        settings.SuspensionRestLength = 0.45f;
+        settings.SuspensionStiffness = 28000f;
+        settings.SuspensionDamping = 2900f;
+        settings.AntiRollStiffness = 5000f;
         settings.DragArea = 1.1f;
         return settings;
     }

@@ -110,7 +110,7 @@ public static class CarTemplates
         }
     }
 
-    /// <summary>The garage switches these off; a drive takes the chase view, the cockpit view is the other choice.</summary>
+    /// <summary>The garage switches these off; a drive starts in the chase view, the bonnet view is the next one.</summary>
     private static void AddCameras(Transform root, CarLayout layout)
     {
         var cameras = new GameObject("Cameras", root);
@@ -123,7 +123,8 @@ public static class CarTemplates
         driver.FieldOfView = 70f;
         driver.BlendSeconds = ViewBlendSeconds;
         driver.Priority = Camera.DefaultPriority - 1;
-        driver.Transform.LocalPosition = layout.DriverEye;
+        driver.Transform.LocalPosition = layout.BonnetEye;
+        driver.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, BonnetViewDip * MathF.PI / 180f);
     }
 
     /// <summary>
@@ -145,6 +146,9 @@ public static class CarTemplates
 
     // Changing views with C swings over quickly; a slow blend would feel like lag.
     private const float ViewBlendSeconds = 0.35f;
+
+    // The bonnet view looks a little down, so the bonnet's edge shows and the road just ahead of it.
+    private const float BonnetViewDip = -4f;
 
     private static Vector3 OnStand(Vector3 local) => GarageStand.CarStandPosition + Vector3.Transform(local, GarageStand.CarTurn);
 }

@@ -62,6 +62,6 @@ public static class PickupShell
             new(new Vector3(0f, 0.025f, -0.015f), new Vector3(1.9f, 0.75f, 5.2f)),
             new(new Vector3(0f, 0.75f, (rear - 0.85f) * 0.5f), new Vector3(1.74f, 0.7f, rear + 0.85f)),
         ];
-        return new CarLayout(ShellMeasures.FourWheels(Track, y, -Axle, Axle), new Vector3(-0.4f, 0.8f, 0f), new Vector3(0f, 2.2f, 6.5f), hull);
+        return new CarLayout(ShellMeasures.FourWheels(Track, y, -Axle, Axle), new Vector3(0f, 0.75f, -1.0f), new Vector3(0f, 2.2f, 6.5f), hull);
     }
 }

@@ -88,6 +88,6 @@ public static class TruckShell
                 _ => new(new Vector3(0f, 1.35f, cargoMiddle), new Vector3(2.1f, 2.0f, cargoLength - 0.2f)),
             },
         ];
-        return new CarLayout(wheels, new Vector3(-0.5f, 1.75f, -2.3f), new Vector3(0f, 3.6f, 10f), hull);
+        return new CarLayout(wheels, new Vector3(0f, 1.95f, -3.5f), new Vector3(0f, 3.6f, 10f), hull);
     }
 }
