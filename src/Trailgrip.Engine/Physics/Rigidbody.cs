@@ -193,7 +193,9 @@ public sealed class Rigidbody : Component
         JVector angular = angularImpulse;
         data.Velocity += JVector.Multiply(linear, data.InverseMassVector);
         data.AngularVelocity += JVector.Transform(angular, data.InverseInertiaWorld);
-        if (!body.IsActive) body.SetActivationState(true);
+        // As ApplyImpulse does: every push restarts the sleep timer, or a body held up by pushes alone would fall
+        // asleep, miss its gravity for a while and be kicked up by the pushes waiting for it when it woke.
+        body.SetActivationState(true);
     }
 
     /// <summary>The velocity of the body's material at a world point: its linear velocity plus the turn's share there.</summary>

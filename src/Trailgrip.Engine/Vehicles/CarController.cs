@@ -150,6 +150,7 @@ public sealed class CarController : Component
         body.Teleport(position, rotation);
         for (var i = 0; i < wheels.Length; i++) wheels[i].Settle(restLoads[i]);
         steering.Centre();
+        SteerWheels();
         SteerInput = 0f;
         SpeedKmh = 0f;
         Acceleration = Vector3.Zero;
@@ -314,6 +315,7 @@ public sealed class CarController : Component
         settings = GetComponent<VehicleSettings>()!;
         drivetrain = Drivetrain.FromSettings(settings);
         drivetrain.Axles[0].PowerCoefficient = settings.FrontAxlePower;
+        drivetrain.CentreDifferential = settings.CentreDifferential;
         world = PhysicsWorld.Of(GameObject.Context);
         body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
         body.Mass = settings.MassKg;

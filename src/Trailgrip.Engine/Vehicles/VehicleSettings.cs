@@ -56,6 +56,9 @@ public sealed class VehicleSettings : Component
     /// </summary>
     public float RearCorneringGrip { get; set; } = 1.15f;
 
+    /// <summary>How the centre differential starts: a six-wheeled truck climbs on all its axles at once; the game can change it on the car.</summary>
+    public Differential CentreDifferential { get; set; } = Differential.Open;
+
     /// <summary>The front axle's share of the drive against each other axle's 1 (0 drives the rear only).</summary>
     public float FrontAxlePower { get; set; } = 1f;
 }

@@ -32,9 +32,9 @@ public abstract class DrivingTest : HostTest
         return slab;
     }
 
-    /// <summary>A car resting on ground at height <paramref name="groundY"/> under <paramref name="at"/>.</summary>
-    protected static CarController CarOn(Vector3 at, Quaternion? rotation = null, Action<VehicleSettings>? tune = null) =>
-        TestCar.Build(at + Vector3.Transform(new Vector3(0f, TestCar.RideHeight, 0f), rotation ?? Quaternion.Identity), rotation, tune: tune);
+    /// <summary>A car standing on its wheels on ground through <paramref name="at"/>, turned with the ground by <paramref name="rotation"/>.</summary>
+    protected static CarController CarOn(Vector3 at, Quaternion? rotation = null, bool cameras = false) =>
+        TestCar.Build(at + Vector3.Transform(new Vector3(0f, TestCar.RideHeight, 0f), rotation ?? Quaternion.Identity), rotation, cameras: cameras);
 
     protected void Hold(params Key[] keys)
     {

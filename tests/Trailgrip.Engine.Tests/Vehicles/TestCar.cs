@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Physics;
+using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Vehicles;
 
 namespace Trailgrip.Engine.Tests.Vehicles;
@@ -32,7 +33,10 @@ internal static class TestCar
         return settings;
     }
 
-    public static CarController Build(Vector3 position, Quaternion? rotation = null, string name = "Car", Action<VehicleSettings>? tune = null)
+    /// <summary>Where the chase camera is authored on the car (behind and above), as the game's templates do.</summary>
+    public static readonly Vector3 ChaseOffset = new(0f, 2.2f, 6.5f);
+
+    public static CarController Build(Vector3 position, Quaternion? rotation = null, string name = "Car", Action<VehicleSettings>? tune = null, bool cameras = false)
     {
         var root = new GameObject(name);
         root.Transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
@@ -52,6 +56,18 @@ internal static class TestCar
             wheel.Inertia = 2.5f;
         }
         settings.WheelPositions = places;
+        if (cameras) AddCameras(root.Transform);
         return root.AddComponent<CarController>();
+    }
+
+    private static void AddCameras(Transform root)
+    {
+        var cameras = new GameObject("Cameras", root);
+        var chase = new GameObject("ChaseCamera", cameras.Transform).AddComponent<Camera>();
+        chase.Transform.LocalPosition = ChaseOffset;
+        chase.Transform.LookAt(root.TransformPoint(new Vector3(0f, 0.9f, -2f)));
+        var driver = new GameObject("DriverCamera", cameras.Transform).AddComponent<Camera>();
+        driver.Priority = Camera.DefaultPriority - 1;
+        driver.Transform.LocalPosition = new Vector3(0f, 0.75f, -1f);
     }
 }

@@ -37,8 +37,8 @@ public static class CarTuning
             case 3:
                 settings.MassKg = 6500f;
                 settings.CentreOfMass = new Vector3(0f, 0.1f, -0.4f);
-                settings.TorqueCurve = [new(800f, 650f), new(1400f, 900f), new(2000f, 850f), new(2600f, 700f)];
-                settings.GearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.35f, 1f];
+                settings.TorqueCurve = [new(800f, 850f), new(1300f, 980f), new(1900f, 900f), new(2600f, 700f)];
+                settings.GearRatios = [7.2f, 4.6f, 3.0f, 2.0f, 1.4f, 1f];
                 settings.FinalDrive = 4.6f;
                 settings.WheelRadius = TruckShell.WheelRadius;
                 settings.SuspensionRestLength = 0.4f;
@@ -50,6 +50,7 @@ public static class CarTuning
                 settings.SteerFadeKmh = 80f;
                 settings.SteerRate = 80f;
                 settings.DragArea = 5f;
+                settings.CentreDifferential = Differential.Locked;
                 settings.RollingResistance = 0.02f;
                 break;
             default:
