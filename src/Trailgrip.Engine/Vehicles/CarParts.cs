@@ -20,6 +20,8 @@ internal static class CarParts
         var positions = settings.WheelPositions.Count;
         if (positions < 4) return $"its settings place {positions} wheels; a car needs two axles or more.";
         if (wheels != positions) return $"its settings place {positions} wheels but it has {wheels} wheel controllers.";
+        if (!(settings.SuspensionRestLength > 0f) || !(settings.SuspensionStiffness > 0f) || !(settings.SuspensionDamping >= 0f))
+            return $"its suspension needs a travel and a stiffness above zero and a damping of zero or more, not {settings.SuspensionRestLength} m, {settings.SuspensionStiffness} N/m, {settings.SuspensionDamping} N·s/m.";
         foreach (var collider in car.GetComponentsInChildren<Collider>(true))
             if (!collider.IsTrigger) return null;
         return "it has no solid collider for its body.";

@@ -53,7 +53,7 @@ public sealed class WheelController : Component, IWheelPose
     /// <summary>Degrees, positive to the right.</summary>
     public float SteerAngle { get; internal set; }
 
-    /// <summary>Radians rolled, kept within one turn.</summary>
+    /// <summary>Radians rolled, kept within a turn either way.</summary>
     public float SpinAngle { get; private set; }
 
     /// <summary>The spring and damper's push on the body in the last step, N (the anti-roll bar's share included).</summary>
@@ -77,7 +77,7 @@ public sealed class WheelController : Component, IWheelPose
     }
 
     /// <summary>
-    /// Takes the drivetrain's wheel as its own (keeping the radius, inertia and grip set here) and places the
+    /// Takes the drivetrain's wheel as its own (keeping the radius and inertia set here) and places the
     /// spring's top: <paramref name="load"/> (N) is its share of the car's weight at rest.
     /// </summary>
     internal void Attach(Transform carRoot, Rigidbody body, WheelState drivetrainWheel, SuspensionSpring suspension, float load)

@@ -174,6 +174,7 @@ public sealed class CarControlTests : DrivingTest
         { "a wheel too few", car => GameObject.DestroyImmediate(car.Transform.Find("RR")!.GameObject), "3 wheel controllers" },
         { "no body", car => GameObject.DestroyImmediate(car.Transform.Find("Hull")!.GameObject), "no solid collider" },
         { "no engine", car => car.GetComponent<VehicleSettings>()!.TorqueCurve = [], "torque curve is empty" },
+        { "no springs", car => car.GetComponent<VehicleSettings>()!.SuspensionStiffness = 0f, "stiffness above zero" },
     };
 
     [Theory]
