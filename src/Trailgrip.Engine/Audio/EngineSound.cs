@@ -4,7 +4,8 @@ namespace Trailgrip.Engine.Audio;
 
 /// <summary>
 /// A vehicle's engine note: its clip loops on an <see cref="AudioSource"/> of the same object while the
-/// component is enabled, its pitch rising with <see cref="Rpm"/> from idle to the rev limit.
+/// component is enabled, its pitch rising with <see cref="Rpm"/> from idle to the rev limit and its volume with
+/// <see cref="Throttle"/> and the revs, so a car on the gas sounds harder than one coasting at the same revs.
 /// </summary>
 public sealed class EngineSound : Component
 {
@@ -17,15 +18,26 @@ public sealed class EngineSound : Component
     public float IdlePitch { get; set; } = 0.6f;
     public float MaxPitch { get; set; } = 2f;
 
+    /// <summary>0 closed … 1 wide open.</summary>
+    public float Throttle { get; set; }
+
+    /// <summary>The volume idling with the throttle closed; full throttle at the rev limit plays at 1.</summary>
+    public float IdleVolume { get; set; } = 0.45f;
+
     /// <summary>The pitch for the current <see cref="Rpm"/>, held at the idle and rev-limit pitches outside that range.</summary>
-    public float Pitch
+    public float Pitch => IdlePitch + ((MaxPitch - IdlePitch) * Revs);
+
+    /// <summary>Mostly the throttle, partly the revs.</summary>
+    public float Volume
     {
         get
         {
-            var revs = Math.Clamp((Rpm - IdleRpm) / Math.Max(MaxRpm - IdleRpm, 1f), 0f, 1f);
-            return IdlePitch + ((MaxPitch - IdlePitch) * revs);
+            var throttle = float.IsNaN(Throttle) ? 0f : Math.Clamp(Throttle, 0f, 1f);
+            return IdleVolume + ((1f - IdleVolume) * ((0.65f * throttle) + (0.35f * Revs)));
         }
     }
+
+    private float Revs => Math.Clamp((Rpm - IdleRpm) / Math.Max(MaxRpm - IdleRpm, 1f), 0f, 1f);
 
     protected internal override void OnEnable()
     {
@@ -33,12 +45,15 @@ public sealed class EngineSound : Component
         source.Clip = Clip;
         source.Loop = true;
         source.Pitch = Pitch;
+        source.Volume = Volume;
         source.Play();
     }
 
     protected internal override void Update()
     {
-        if (source != null) source.Pitch = Pitch;
+        if (source == null) return;
+        source.Pitch = Pitch;
+        source.Volume = Volume;
     }
 
     protected internal override void OnDisable() => source?.Stop();

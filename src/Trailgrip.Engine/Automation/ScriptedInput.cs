@@ -14,6 +14,6 @@ public sealed class ScriptedInput(IInputSource devices) : IInputSource
     public void Poll(InputFrame frame)
     {
         devices.Poll(frame);
-        frame.HeldKeys.UnionWith(held);
+        foreach (var key in held) frame.HeldKeys.Add(key);
     }
 }

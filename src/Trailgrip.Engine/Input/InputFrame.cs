@@ -16,13 +16,20 @@ public sealed class InputFrame
 
     internal void CopyFrom(InputFrame other)
     {
-        HeldKeys.Clear();
-        HeldKeys.UnionWith(other.HeldKeys);
-        HeldPointerButtons.Clear();
-        HeldPointerButtons.UnionWith(other.HeldPointerButtons);
+        Refill(HeldKeys, other.HeldKeys);
+        Refill(HeldPointerButtons, other.HeldPointerButtons);
         PointerPosition = other.PointerPosition;
-        HeldGamepadButtons.Clear();
-        HeldGamepadButtons.UnionWith(other.HeldGamepadButtons);
+        Refill(HeldGamepadButtons, other.HeldGamepadButtons);
+    }
+
+    /// <summary>
+    /// <paramref name="target"/> holds what <paramref name="source"/> holds. Not UnionWith: it walks its argument as
+    /// an interface, which boxes a non-empty set's enumerator, and a held key would then make garbage every frame.
+    /// </summary>
+    internal static void Refill<T>(HashSet<T> target, HashSet<T> source)
+    {
+        target.Clear();
+        foreach (var item in source) target.Add(item);
     }
 
     internal void ClearTransient()

@@ -33,13 +33,10 @@ public sealed class SimulatedInput : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        frame.HeldKeys.Clear();
-        frame.HeldKeys.UnionWith(held);
-        frame.HeldPointerButtons.Clear();
-        frame.HeldPointerButtons.UnionWith(pointerHeld);
+        InputFrame.Refill(frame.HeldKeys, held);
+        InputFrame.Refill(frame.HeldPointerButtons, pointerHeld);
         frame.PointerPosition = pointer;
-        frame.HeldGamepadButtons.Clear();
-        frame.HeldGamepadButtons.UnionWith(gamepadHeld);
+        InputFrame.Refill(frame.HeldGamepadButtons, gamepadHeld);
         foreach (var (axis, value) in axes) frame.GamepadAxes[axis] = value;
         frame.GamepadConnected = gamepadHeld.Count > 0 || axes.Count > 0 || frame.GamepadConnected;
         frame.ScrollDelta = scroll;

@@ -177,6 +177,27 @@ public sealed class Rigidbody : Component
         body.ApplyImpulse(j, at, true);
     }
 
+    /// <summary>
+    /// A step's many pushes summed into one: <paramref name="impulse"/> (N·s) through the centre of mass and
+    /// <paramref name="angularImpulse"/> (N·m·s about a world axis), which is what impulses at points add up to.
+    /// Cheaper than one impulse per push: on a body with continuous collision each impulse refits its broad-phase
+    /// bounds at once (microseconds each in a world of terrain), while these wait for the step to refit them. Wakes the body.
+    /// </summary>
+    public void ApplyImpulses(Vector3 impulse, Vector3 angularImpulse)
+    {
+        PhysicsArguments.Finite(impulse, nameof(impulse));
+        PhysicsArguments.Finite(angularImpulse, nameof(angularImpulse));
+        if (body == null || isKinematic) return;
+        ref var data = ref body.Data;
+        JVector linear = impulse;
+        JVector angular = angularImpulse;
+        data.Velocity += JVector.Multiply(linear, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(angular, data.InverseInertiaWorld);
+        // As ApplyImpulse does: every push restarts the sleep timer, or a body held up by pushes alone would fall
+        // asleep, miss its gravity for a while and be kicked up by the pushes waiting for it when it woke.
+        body.SetActivationState(true);
+    }
+
     /// <summary>The velocity of the body's material at a world point: its linear velocity plus the turn's share there.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCentreOfMass);

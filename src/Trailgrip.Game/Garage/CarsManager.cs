@@ -2,6 +2,7 @@ using System.Numerics;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Save;
 
@@ -140,6 +141,8 @@ public sealed class CarsManager : Component
         if (instantiatedCar != null) Destroy(instantiatedCar);
         var clone = Instantiate(template, carsPlaceholder?.Transform);
         clone.Transform.Position = StandPosition;
+        // On the turntable the car is shown, not driven: held still on its wheels as built.
+        if (clone.GetComponent<CarController>() is { } controller) controller.Active = false;
         clone.Transform.Find("Cameras")?.GameObject.SetActive(false);
         // The car stands silent and the garage's own cameras film it.
         if (clone.GetComponentInChildren<EngineSound>() is { } engineSound) engineSound.Enabled = false;

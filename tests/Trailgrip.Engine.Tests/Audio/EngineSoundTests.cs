@@ -23,6 +23,26 @@ public sealed class EngineSoundTests : HostTest
         Assert.Equal(pitch, sound.GetComponent<AudioSource>()!.Pitch, 4);
     }
 
+    [Theory]
+    [InlineData(800f, 0f, 0.45f)]
+    [InlineData(6000f, 0f, 0.6425f)]
+    [InlineData(800f, 1f, 0.8075f)]
+    [InlineData(6000f, 1f, 1f)]
+    [InlineData(3400f, 0.5f, 0.725f)]
+    [InlineData(800f, float.NaN, 0.45f)]
+    [InlineData(800f, 3f, 0.8075f)]
+    public void The_volume_follows_the_throttle_most_and_the_revs_a_little(float rpm, float throttle, float volume)
+    {
+        var sound = new GameObject("Engine").AddComponent<EngineSound>();
+        sound.Rpm = rpm;
+        sound.Throttle = throttle;
+
+        Host.Step();
+
+        Assert.Equal(volume, sound.Volume, 3);
+        Assert.Equal(volume, sound.GetComponent<AudioSource>()!.Volume, 3);
+    }
+
     [Fact]
     public void Enabled_it_loops_its_clip_on_the_objects_source()
     {

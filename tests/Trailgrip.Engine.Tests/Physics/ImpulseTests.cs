@@ -61,6 +61,35 @@ public sealed class ImpulseTests : PhysicsTest
     }
 
     [Fact]
+    public void Pushes_summed_into_one_linear_and_one_angular_impulse_move_a_body_as_the_pushes_one_by_one_do()
+    {
+        (Vector3 Impulse, Vector3 Point)[] pushes =
+        [
+            (new(0f, 300f, 0f), new(-0.9f, -0.5f, -1.4f)),
+            (new(120f, 250f, -40f), new(0.9f, -0.5f, -1.4f)),
+            (new(-60f, 280f, 90f), new(-0.9f, -0.4f, 1.5f)),
+            (new(0f, 0f, -500f), new(0.8f, -0.3f, 1.2f)),
+        ];
+        var oneByOne = TiltedChassis(new Vector3(0f, 10f, 0f), "OneByOne");
+        var summed = TiltedChassis(new Vector3(20f, 10f, 0f), "Summed");
+        Host.Step();
+
+        var (linear, angular) = (Vector3.Zero, Vector3.Zero);
+        foreach (var (impulse, local) in pushes)
+        {
+            oneByOne.ApplyImpulse(impulse, oneByOne.Transform.TransformPoint(local));
+            var point = summed.Transform.TransformPoint(local);
+            linear += impulse;
+            angular += Vector3.Cross(point - summed.WorldCentreOfMass, impulse);
+        }
+        summed.ApplyImpulses(linear, angular);
+
+        VectorAssert.Near(oneByOne.Velocity, summed.Velocity, 1e-5f);
+        VectorAssert.Near(oneByOne.AngularVelocity, summed.AngularVelocity, 1e-5f);
+        Assert.Throws<ArgumentException>(() => summed.ApplyImpulses(Vector3.Zero, new Vector3(0f, float.NaN, 0f)));
+    }
+
+    [Fact]
     public void An_impulse_through_the_set_centre_of_mass_moves_without_turning_and_one_at_the_origin_turns()
     {
         var low = FloatingCrate(new Vector3(0f, 5f, 0f), mass: 10f, name: "Low");
@@ -141,6 +170,19 @@ public sealed class ImpulseTests : PhysicsTest
         Assert.Throws<ArgumentException>(() => crate.InverseMassAtPoint(Vector3.Zero, Vector3.Zero));
         Host.Step(5);
         Assert.Equal(Vector3.Zero, crate.Transform.Position);
+    }
+
+    private static Rigidbody TiltedChassis(Vector3 position, string name)
+    {
+        var body = new GameObject(name);
+        body.Transform.SetPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, -0.3f));
+        body.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        var chassis = body.AddComponent<Rigidbody>();
+        chassis.Mass = 1500f;
+        chassis.CentreOfMass = new Vector3(0f, -0.2f, -0.3f);
+        chassis.UseGravity = false;
+        chassis.EnableCcd = true;
+        return chassis;
     }
 
     private static Rigidbody FloatingCrate(Vector3 position, float mass, string name = "Crate")

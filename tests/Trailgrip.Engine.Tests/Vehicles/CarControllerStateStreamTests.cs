@@ -13,8 +13,8 @@ public sealed class CarControllerStateStreamTests : EngineTest
     /// <summary>A car with an engine note on its root and a second sound below it, observed by its view.</summary>
     private static (NetworkView View, CarController Car, AudioSource Engine, AudioSource Tyres) Car(string name)
     {
-        var root = new GameObject(name);
-        var car = root.AddComponent<CarController>();
+        var car = TestCar.Build(System.Numerics.Vector3.Zero, name: name);
+        var root = car.GameObject;
         var engine = root.AddComponent<AudioSource>();
         var tyres = new GameObject("Tyres", root.Transform).AddComponent<AudioSource>();
         var view = root.AddComponent<NetworkView>();

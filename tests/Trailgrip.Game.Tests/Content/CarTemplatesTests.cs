@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Content;
@@ -73,6 +74,30 @@ public sealed class CarTemplatesTests : EngineTest
         Assert.True(renderers.Count - holders.Count <= 6, $"{renderers.Count - holders.Count} body renderers");
         Assert.InRange(renderers.Sum(static r => r.Mesh!.TriangleCount), 1, 3000);
         Assert.Equal(holders.Count, car.GetComponent<VehicleSettings>()!.WheelPositions.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogueCars))]
+    public void Every_car_drives_on_a_wheel_controller_per_physics_wheel_with_its_visual_glued_to_it_and_a_solid_body(int id)
+    {
+        var record = ShippedCars().cars.Single(car => car.id == id);
+        var car = GameObject.Instantiate(Resources.Load(CarsManager.CarsFolder + record.path)!);
+
+        var controller = car.GetComponent<CarController>();
+        Assert.True(controller is { Enabled: true }, $"{record.path} has no working CarController");
+        Assert.Equal(car.GetComponent<VehicleSettings>()!.MassKg, controller.Rigidbody.Mass);
+        Assert.True(controller.Rigidbody.EnableCcd);
+        Assert.Contains(car.GetComponentsInChildren<Collider>(), static collider => !collider.IsTrigger);
+        foreach (var holder in car.GetComponentsInChildren<WheelHolder>())
+        {
+            var wheel = holder.wheelColider.GameObject.GetComponent<WheelController>();
+            Assert.NotNull(wheel);
+            Assert.Contains(wheel, controller.Wheels);
+            Assert.Same(wheel, holder.GetComponent<CarWheelByDravik>()?.targetWheel);
+            // The visual is the category's wheel at the holder's scale, so the physics wheel is that big too.
+            Assert.Equal(WheelTemplates.Radius(CarTemplates.StyleOf(record.categoryId)) * holder.Transform.LocalScale.Y, wheel.Radius, 4);
+        }
+        Assert.Equal(car.GetComponentsInChildren<WheelHolder>().Count, controller.Wheels.Count);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Garage;
 using Trailgrip.Game.Tests.UI;
 
@@ -22,6 +23,28 @@ public sealed class GarageCarStandTests : UiTest
         Assert.True(Vector3.Distance(new Vector3(0f, 1f, 0f), car.Transform.Position) < 1e-4f, $"the car stands at {car.Transform.Position}");
         Assert.False(car.Transform.Find("Cameras")!.GameObject.ActiveSelf);
         Assert.Equal("GarageCamera", Camera.Main!.GameObject.Name);
+    }
+
+    [Fact]
+    public void On_the_stand_the_car_is_held_still_on_its_wheels_as_built()
+    {
+        LoadGarage();
+        var car = CarsManager.Instance.CurrentCarObject()!;
+        var holders = car.GetComponentsInChildren<WheelHolder>();
+        var built = holders.Select(holder => holder.wheelColider.Position).ToArray();
+        var standing = car.Transform.Position;
+
+        Host.StepSeconds(3f);
+
+        var controller = car.GetComponent<CarController>()!;
+        Assert.False(controller.Active);
+        Assert.True(controller.Rigidbody.IsKinematic);
+        Assert.Equal(standing, car.Transform.Position);
+        for (var i = 0; i < holders.Count; i++)
+        {
+            Assert.True(Vector3.Distance(built[i], holders[i].Transform.Position) < 1e-4f, $"{holders[i].GameObject.Name} moved from {built[i]} to {holders[i].Transform.Position}");
+            Assert.True(Quaternion.Dot(car.Transform.Rotation, holders[i].Transform.Rotation) > 0.99999f, $"{holders[i].GameObject.Name} turned");
+        }
     }
 
     [Fact]

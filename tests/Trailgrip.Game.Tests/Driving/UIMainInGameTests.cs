@@ -1,5 +1,11 @@
+using System.Globalization;
+using System.Numerics;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Input;
+using Trailgrip.Engine.Physics;
+using Trailgrip.Engine.UI;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving;
@@ -13,31 +19,43 @@ public sealed class UIMainInGameTests : HostTest
 
     public UIMainInGameTests() => hud = GameObject.Instantiate<UIMainInGame>(GameplayCanvasTemplate.Template);
 
-    [Theory]
-    [InlineData(42.7f, "42")]
-    [InlineData(-12.3f, "12")]
-    [InlineData(0.4f, "0")]
-    public void The_speed_text_shows_the_players_vehicle_in_whole_km_per_hour(float speed, string shown)
+    /// <summary>The game's pickup on a wide slab, driven by the keyboard, as the player's vehicle.</summary>
+    private CarController PlayersPickup()
     {
-        var car = new GameObject("Car").AddComponent<CarController>();
-        car.SpeedKmh = 99f;
+        GameContent.RegisterAll();
+        VehicleInputManager.Create(UiObject.CreateCanvas("Hud").Transform);
+        new GameObject("Ground").AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
+        var car = GameObject.Instantiate(Resources.Load("Cars/a")!, new Vector3(0f, 1.32f, 0f), Quaternion.Identity).GetComponent<CarController>()!;
         GameManager.Instance.VehicleController = car;
-        Host.Step();
-        Assert.Equal("99", hud.speedText.Value);
+        return car;
+    }
 
-        car.SpeedKmh = speed;
-        Host.Step();
+    [Fact]
+    public void The_speed_text_shows_the_players_vehicle_in_whole_km_per_hour_forward_and_back()
+    {
+        var car = PlayersPickup();
+        Host.StepSeconds(1f);
+        Assert.Equal("0", hud.speedText.Value);
 
-        Assert.Equal(shown, hud.speedText.Value);
+        Input.Hold(Key.W);
+        Host.StepSeconds(3f);
+        Assert.True(car.SpeedKmh > 20f);
+        Assert.Equal(((int)car.SpeedKmh).ToString(CultureInfo.InvariantCulture), hud.speedText.Value);
+
+        Input.Release(Key.W);
+        Input.Hold(Key.S);
+        Host.RunUntil(() => car.SpeedKmh < -3f, maxSeconds: 15f);
+        Host.Step();
+        Assert.Equal(((int)MathF.Abs(car.SpeedKmh)).ToString(CultureInfo.InvariantCulture), hud.speedText.Value);
     }
 
     [Fact]
     public void Without_a_vehicle_or_once_it_is_gone_the_speed_reads_zero()
     {
-        var car = new GameObject("Car").AddComponent<CarController>();
-        car.SpeedKmh = 30f;
-        GameManager.Instance.VehicleController = car;
-        Host.Step();
+        var car = PlayersPickup();
+        Input.Hold(Key.W);
+        Host.StepSeconds(2f);
+        Assert.NotEqual("0", hud.speedText.Value);
 
         GameObject.DestroyImmediate(car.GameObject);
         Host.Step();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Realtime;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Content.Cars;
 using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Tests.Loading;
@@ -24,11 +25,15 @@ public static class TestCars
         Resources.Register(Paths.MULTIPLAYER_CARS + testDrive, () => Build("TestDriveCarMultiplayer", withView: true));
     }
 
+    /// <summary>The game's first pickup under another name: a car the simulation can drive.</summary>
     private static GameObject Build(string name, bool withView)
     {
-        var root = new GameObject(name);
+        var root = CarTemplates.Build(CarTemplates.All[0]);
+        root.Name = name;
         root.Transform.Rotation = BuiltRotation;
-        var car = root.AddComponent<CarController>();
+        var car = root.GetComponent<CarController>()!;
+        // Held where the loader puts it: these tests read the placement, not the drive.
+        car.Active = false;
         if (withView) root.AddComponent<NetworkView>().Observed.Add(car);
         return root;
     }

@@ -56,8 +56,12 @@ public static class BuggyShell
 
         return new CarLayout(
             ShellMeasures.FourWheels(0.88f, 0.92f, frontY, rearY, FrontZ, RearZ, RearScale),
-            new Vector3(-0.24f, 0.55f, 0.15f),
-            new Vector3(0f, 1.9f, 5.5f));
+            new Vector3(0f, 0.62f, -0.55f),
+            new Vector3(0f, 1.9f, 5.5f),
+            [
+                new(new Vector3(0f, 0f, -0.115f), new Vector3(1.2f, 0.62f, 3.47f)),
+                new(new Vector3(0f, 0.62f, -0.15f), new Vector3(1.0f, 0.66f, 1.3f)),
+            ]);
     }
 
     /// <summary>Arms from the frame to the hub and a bright coil-over from the cage down to the arm's end.</summary>

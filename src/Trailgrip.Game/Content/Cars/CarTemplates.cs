@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Realtime;
 using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Vehicles;
@@ -57,12 +58,12 @@ public static class CarTemplates
             _ => PickupShell.Build(body, design),
         };
         body.AddTo(root.Transform);
-        AddWheels(root.Transform, layout, StyleOf(design.Category));
+        AddHull(root.Transform, layout);
+        AddWheels(root.Transform, layout, design.Category);
         AddCameras(root.Transform, layout);
         AddCloseUpMarker(root.Transform, layout);
-        var sound = root.AddComponent<EngineSound>();
-        sound.Clip = SynthClips.EngineLoop(design.Category switch { 2 => 56, 3 => 26, _ => 40 });
-        sound.MaxRpm = design.Category == 3 ? 2600f : design.Category == 2 ? 8000f : 5500f;
+        // The controller sets the note's revs range from the engine it builds.
+        root.AddComponent<EngineSound>().Clip = SynthClips.EngineLoop(design.Category switch { 2 => 56, 3 => 26, _ => 40 });
         CarTuning.Apply(root.AddComponent<VehicleSettings>(), design.Category, layout);
         root.AddComponent<CarController>();
         return root;
@@ -83,36 +84,57 @@ public static class CarTemplates
         _ => WheelStyle.Street,
     };
 
-    private static void AddWheels(Transform root, CarLayout layout, WheelStyle style)
+    /// <summary>The body's collision boxes, on one object the car's rigidbody takes as its shapes.</summary>
+    private static void AddHull(Transform root, CarLayout layout)
     {
+        var chassis = new GameObject("Chassis", root);
+        foreach (var box in layout.Hull)
+        {
+            var collider = chassis.AddComponent<BoxCollider>();
+            collider.Center = box.Centre;
+            collider.Size = box.Size;
+        }
+    }
+
+    /// <summary>A physics wheel (its controller) and a wheel holder per spot, the holder's visual glued to the physics wheel.</summary>
+    private static void AddWheels(Transform root, CarLayout layout, int category)
+    {
+        var style = StyleOf(category);
         var stock = WheelTemplates.Stock(style);
         foreach (var spot in layout.Wheels)
         {
             var physics = new GameObject(spot.Name, root);
             physics.Transform.LocalPosition = spot.Position;
+            var controller = physics.AddComponent<WheelController>();
+            controller.Radius = WheelTemplates.Radius(style) * spot.Scale;
+            controller.Inertia = CarTuning.WheelInertia(category, controller.Radius);
             var holder = new GameObject("Wheel" + spot.Name, root).AddComponent<WheelHolder>();
             holder.Transform.LocalPosition = spot.Position;
             holder.Transform.LocalScale = new Vector3(spot.Scale);
             holder.wheelColider = physics.Transform;
             holder.flip = spot.IsLeft;
+            holder.AddComponent<CarWheelByDravik>().targetWheel = controller;
             var wheel = WheelTemplates.Build(stock);
             wheel.Transform.SetParent(holder.Transform, false);
             wheel.Transform.LocalScale = holder.flip ? new Vector3(-1f, 1f, 1f) : Vector3.One;
         }
     }
 
-    /// <summary>The garage switches these off; a drive takes the chase view, the cockpit view is the other choice.</summary>
+    /// <summary>The garage switches these off; a drive starts in the chase view, the bonnet view is the next one.</summary>
     private static void AddCameras(Transform root, CarLayout layout)
     {
         var cameras = new GameObject("Cameras", root);
         var chase = new GameObject("ChaseCamera", cameras.Transform).AddComponent<Camera>();
         chase.FieldOfView = 60f;
+        chase.BlendSeconds = ViewBlendSeconds;
         chase.Transform.LocalPosition = layout.ChaseOffset;
         chase.Transform.LookAt(new Vector3(0f, layout.ChaseOffset.Y * 0.4f, -2f));
         var driver = new GameObject("DriverCamera", cameras.Transform).AddComponent<Camera>();
         driver.FieldOfView = 70f;
+        driver.BlendSeconds = ViewBlendSeconds;
         driver.Priority = Camera.DefaultPriority - 1;
-        driver.Transform.LocalPosition = layout.DriverEye;
+        driver.Transform.LocalPosition = layout.BonnetEye;
+        driver.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, BonnetViewDip * MathF.PI / 180f);
     }
 
     /// <summary>
@@ -131,6 +153,12 @@ public static class CarTemplates
     }
 
     private const float PickupWheelRadius = 0.42f;
+
+    // Changing views with C swings over quickly; a slow blend would feel like lag.
+    private const float ViewBlendSeconds = 0.35f;
+
+    // The bonnet view looks a little down, so the bonnet's edge shows and the road just ahead of it.
+    private const float BonnetViewDip = -4f;
 
     private static Vector3 OnStand(Vector3 local) => GarageStand.CarStandPosition + Vector3.Transform(local, GarageStand.CarTurn);
 }

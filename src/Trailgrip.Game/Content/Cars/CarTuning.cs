@@ -3,7 +3,11 @@ using Trailgrip.Engine.Vehicles;
 
 namespace Trailgrip.Game.Content.Cars;
 
-/// <summary>Per-category tuning for the vehicle simulation: a mid-size pickup, a light buggy, a heavy truck.</summary>
+/// <summary>
+/// Per-category tuning for the vehicle simulation, each meant to feel its own: the buggy light, quick and
+/// rear-biased, soft and long of travel, steering sharply; the pickup balanced on four driven wheels; the truck
+/// heavy and slow to pick up speed, geared low so it climbs, stiffly sprung, leaning on a bend and steering slowly.
+/// </summary>
 public static class CarTuning
 {
     public static void Apply(VehicleSettings settings, int category, CarLayout layout)
@@ -16,24 +20,38 @@ public static class CarTuning
             case 2:
                 settings.MassKg = 900f;
                 settings.CentreOfMass = new Vector3(0f, -0.3f, 0.15f);
-                settings.TorqueCurve = [new(1500f, 140f), new(4000f, 195f), new(6500f, 175f), new(8000f, 140f)];
+                settings.TorqueCurve = [new(1500f, 170f), new(4000f, 235f), new(6500f, 215f), new(8000f, 175f)];
                 settings.GearRatios = [3.2f, 2.1f, 1.5f, 1.15f, 0.95f];
                 settings.FinalDrive = 4.3f;
                 settings.WheelRadius = BuggyShell.WheelRadius * BuggyShell.RearScale;
-                settings.SuspensionRestLength = 0.45f;
-                settings.SuspensionStiffness = 22000f;
-                settings.SuspensionDamping = 2200f;
+                settings.SuspensionRestLength = 0.55f;
+                settings.SuspensionStiffness = 12000f;
+                settings.SuspensionDamping = 1400f;
+                settings.AntiRollStiffness = 2500f;
+                settings.MaxSteerAngle = 38f;
+                settings.HighSpeedSteerAngle = 9f;
+                settings.SteerRate = 160f;
+                settings.DragArea = 0.9f;
+                settings.FrontAxlePower = 0.5f;
                 break;
             case 3:
                 settings.MassKg = 6500f;
                 settings.CentreOfMass = new Vector3(0f, 0.1f, -0.4f);
-                settings.TorqueCurve = [new(800f, 1100f), new(1400f, 1650f), new(2000f, 1500f), new(2600f, 1200f)];
-                settings.GearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.35f, 1f];
+                settings.TorqueCurve = [new(800f, 850f), new(1300f, 980f), new(1900f, 900f), new(2600f, 700f)];
+                settings.GearRatios = [7.2f, 4.6f, 3.0f, 2.0f, 1.4f, 1f];
                 settings.FinalDrive = 4.6f;
                 settings.WheelRadius = TruckShell.WheelRadius;
-                settings.SuspensionRestLength = 0.3f;
-                settings.SuspensionStiffness = 160000f;
-                settings.SuspensionDamping = 14000f;
+                settings.SuspensionRestLength = 0.4f;
+                settings.SuspensionStiffness = 70000f;
+                settings.SuspensionDamping = 7800f;
+                settings.AntiRollStiffness = 8000f;
+                settings.MaxSteerAngle = 32f;
+                settings.HighSpeedSteerAngle = 6f;
+                settings.SteerFadeKmh = 80f;
+                settings.SteerRate = 80f;
+                settings.DragArea = 5f;
+                settings.CentreDifferential = Differential.Locked;
+                settings.RollingResistance = 0.02f;
                 break;
             default:
                 settings.MassKg = 1900f;
@@ -42,10 +60,19 @@ public static class CarTuning
                 settings.GearRatios = [3.8f, 2.2f, 1.5f, 1.1f, 0.85f];
                 settings.FinalDrive = 3.9f;
                 settings.WheelRadius = PickupShell.WheelRadius;
-                settings.SuspensionRestLength = 0.35f;
-                settings.SuspensionStiffness = 45000f;
-                settings.SuspensionDamping = 4200f;
+                settings.SuspensionRestLength = 0.45f;
+                settings.SuspensionStiffness = 28000f;
+                settings.SuspensionDamping = 2900f;
+                settings.AntiRollStiffness = 5000f;
+                settings.DragArea = 1.1f;
                 break;
         }
+    }
+
+    /// <summary>Wheel, tyre and hub about the axle, kg·m²: about a solid disc of the category's wheel mass.</summary>
+    public static float WheelInertia(int category, float radius)
+    {
+        var mass = category switch { 2 => 16f, 3 => 60f, _ => 25f };
+        return 0.7f * mass * radius * radius;
     }
 }

@@ -56,6 +56,12 @@ public static class PickupShell
         body.LampPair(new Vector3(0.7f, suv ? 0.55f : 0.1f, 2.43f + (suv ? -0.06f : 0f)), new Vector3(0.16f, suv ? 0.34f : 0.24f, 0.03f), Palette.TailLight);
 
         const float y = ShellMeasures.Ground + WheelRadius;
-        return new CarLayout(ShellMeasures.FourWheels(Track, y, -Axle, Axle), new Vector3(-0.4f, 0.8f, 0f), new Vector3(0f, 2.2f, 6.5f));
+        // The lower box reaches the bed's and the bonnet's tops; the cab stands on it.
+        ChassisBox[] hull =
+        [
+            new(new Vector3(0f, 0.025f, -0.015f), new Vector3(1.9f, 0.75f, 5.2f)),
+            new(new Vector3(0f, 0.75f, (rear - 0.85f) * 0.5f), new Vector3(1.74f, 0.7f, rear + 0.85f)),
+        ];
+        return new CarLayout(ShellMeasures.FourWheels(Track, y, -Axle, Axle), new Vector3(0f, 0.75f, -1.0f), new Vector3(0f, 2.2f, 6.5f), hull);
     }
 }

@@ -77,6 +77,17 @@ public static class TruckShell
         }
         wheels.Add(new("RL", new Vector3(-Track, y, rearAxles[^1])));
         wheels.Add(new("RR", new Vector3(Track, y, rearAxles[^1])));
-        return new CarLayout(wheels, new Vector3(-0.5f, 1.75f, -2.3f), new Vector3(0f, 3.6f, 10f));
+        ChassisBox[] hull =
+        [
+            new(new Vector3(0f, 0.1f, 0.1f), new Vector3(2.3f, 0.5f, 7.0f)),
+            new(new Vector3(0f, 1.3f, -2.42f), new Vector3(2.2f, 1.95f, 1.85f)),
+            design.Style switch
+            {
+                CarStyle.BoxTruck => new(new Vector3(0f, 1.55f, cargoMiddle), new Vector3(2.4f, 2.3f, cargoLength)),
+                CarStyle.FlatbedTruck => new(new Vector3(0f, 0.95f, cargoMiddle), new Vector3(2.35f, 1.2f, cargoLength)),
+                _ => new(new Vector3(0f, 1.35f, cargoMiddle), new Vector3(2.1f, 2.0f, cargoLength - 0.2f)),
+            },
+        ];
+        return new CarLayout(wheels, new Vector3(0f, 1.95f, -3.5f), new Vector3(0f, 3.6f, 10f), hull);
     }
 }

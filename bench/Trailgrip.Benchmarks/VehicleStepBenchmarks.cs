@@ -1,0 +1,106 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Hosting;
+using Trailgrip.Engine.Input;
+using Trailgrip.Engine.Physics;
+using Trailgrip.Engine.UI;
+using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Content;
+
+namespace Trailgrip.Benchmarks;
+
+/// <summary>
+/// One fixed step of five of the game's cars (two pickups, a buggy and two trucks, one of them six-wheeled)
+/// driving full throttle with the stick half over, held to 45 km/h so they lap circles, over a rolling
+/// 257 x 257-vertex terrain in 8 x 8 chunks of static triangles: ray-cast wheels, drivetrains, tyres, chase
+/// cameras and the physics step. The headless host runs at 50 frames a second, so a frame is one step plus the
+/// little else a frame does. It should make no garbage.
+/// </summary>
+[MemoryDiagnoser]
+public class VehicleStepBenchmarks
+{
+    private const int ChunkCells = 32;
+    private const int Chunks = 8;
+    // Trucks turn widest, so they start on the left: every car circles to its right, inside the map.
+    private static readonly string[] Cars = ["Cars/e", "Cars/g", "Cars/a", "Cars/b", "Cars/c"];
+    private static readonly Vector2[] Starts = [new(60f, 60f), new(60f, 196f), new(196f, 60f), new(196f, 196f), new(128f, 128f)];
+
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.WriteToConsole = false;
+        host = new HeadlessHost(50);
+        Prefs.UseInMemory();
+        GameContent.RegisterAll();
+        var world = PhysicsWorld.Current;
+        for (var cz = 0; cz < Chunks; cz++)
+            for (var cx = 0; cx < Chunks; cx++)
+            {
+                var (vertices, indices) = Chunk(cx, cz);
+                world.AddStaticTriangles(new GameObject($"Chunk {cx},{cz}"), vertices, indices);
+            }
+        VehicleInputManager.Create(UiObject.CreateCanvas("Hud").Transform);
+        for (var i = 0; i < Cars.Length; i++)
+        {
+            var (x, z) = (Starts[i].X, Starts[i].Y);
+            var start = new Vector3(x, Height(x, z) + 1.2f, z);
+            var car = GameObject.Instantiate(Resources.Load(Cars[i])!, start, Quaternion.Identity).GetComponent<CarController>()!;
+            car.SpeedLimiterKmh = 45f;
+            car.AddComponent<Leash>().Home = start;
+        }
+        host.SimulatedInput.Hold(Key.W);
+        host.SimulatedInput.SetAxis(GamepadAxis.LeftX, 0.5f);
+        host.Step(400); // up to speed and round the first circles
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Step() => host.Step();
+
+    /// <summary>A car whose circles have drifted far from its start goes back there, so however long the run, it stays on the map.</summary>
+    private sealed class Leash : Component
+    {
+        private const float Reach = 70f;
+
+        public Vector3 Home { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            if (Vector3.Distance(Transform.Position, Home) > Reach) GetComponent<CarController>()!.Respawn(Home, Quaternion.Identity);
+        }
+    }
+
+    private static float Height(float x, float z) => 3f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.025f) + 0.4f * MathF.Sin(x * 0.15f + z * 0.11f);
+
+    private static (Vector3[] Vertices, int[] Indices) Chunk(int cx, int cz)
+    {
+        const int side = ChunkCells + 1;
+        var vertices = new Vector3[side * side];
+        for (var z = 0; z < side; z++)
+            for (var x = 0; x < side; x++)
+            {
+                var wx = cx * ChunkCells + x;
+                var wz = cz * ChunkCells + z;
+                vertices[z * side + x] = new Vector3(wx, Height(wx, wz), wz);
+            }
+        var indices = new int[ChunkCells * ChunkCells * 6];
+        var n = 0;
+        for (var z = 0; z < ChunkCells; z++)
+            for (var x = 0; x < ChunkCells; x++)
+            {
+                var i = z * side + x;
+                indices[n++] = i;
+                indices[n++] = i + side;
+                indices[n++] = i + 1;
+                indices[n++] = i + 1;
+                indices[n++] = i + side;
+                indices[n++] = i + side + 1;
+            }
+        return (vertices, indices);
+    }
+}
