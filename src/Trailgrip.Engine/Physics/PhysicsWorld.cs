@@ -273,7 +273,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Static bodies never move by themselves, so their shapes leave the broad phase's list of moving proxies:
-    /// without that a terrain of many triangles costs milliseconds a step.
+    /// without that a terrain of many triangles costs milliseconds a step. They start at rest, too: Jitter2 keeps a
+    /// new body active until it has been still for a while, which for a map's terrain and its thousand trees cost
+    /// some 20 ms a step over the first seconds of the level.
     /// </summary>
     private RigidBody AddStaticBody(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, object owner)
     {
@@ -284,6 +286,7 @@ public sealed class PhysicsWorld : IDisposable
         made.Orientation = rotation;
         made.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in shapes) Simulation.DynamicTree.DeactivateProxy(shape);
+        made.SetActivationState(false);
         return made;
     }
 }

@@ -1,5 +1,6 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Game.Content.Cars;
+using Trailgrip.Game.Content.Ground;
 using Trailgrip.Game.Content.Objects;
 using Trailgrip.Game.Content.Scenes;
 using Trailgrip.Game.Content.Interface;
@@ -15,12 +16,15 @@ public static class GameContent
         SceneManager.Register(Constants.SceneNames.LOAD_SCREEN, LoadScreenScene.Build);
         SceneManager.Register(Constants.SceneNames.GARAGE, GarageScene.Build);
         SceneManager.Register(Constants.SceneNames.LEVEL_SCENE, LevelScene.Build);
+        SceneManager.Register(Constants.InGameMaps.FOREST, ForestScene.Build);
+        SceneManager.Register(Constants.InGameMaps.DESERT, DesertScene.Build);
 
         Resources.Register(LoadingScreenTemplate.Template);
         Resources.Register(GameplayCanvasTemplate.Template);
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
+        GroundTextures.Register();
         MapObjectTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         WheelTemplates.RegisterAll();

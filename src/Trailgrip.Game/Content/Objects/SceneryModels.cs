@@ -1,0 +1,19 @@
+using Trailgrip.Game.Scenery;
+
+namespace Trailgrip.Game.Content.Objects;
+
+/// <summary>The instanced kinds of scenery: trees draw cards from afar, rocks are left out past the distance they still show at.</summary>
+public static class SceneryModels
+{
+    private const float RockDrawDistance = 170f;
+
+    public static readonly SceneryModel Pine = new("Pine", TreeModels.Pine, TreeModels.PineCard);
+    public static readonly SceneryModel Fir = new("Fir", TreeModels.Fir, TreeModels.FirCard);
+    public static readonly SceneryModel Birch = new("Birch", TreeModels.Birch, TreeModels.BirchCard);
+    public static readonly SceneryModel Cactus = new("Cactus", TreeModels.Cactus, TreeModels.CactusCard);
+    public static readonly SceneryModel JoshuaTree = new("JoshuaTree", TreeModels.Joshua, TreeModels.JoshuaCard);
+    public static readonly SceneryModel DeadTree = new("DeadTree", TreeModels.DeadTree, TreeModels.DeadTreeCard);
+    public static readonly SceneryModel Rock = new("Rock", RockModels.Rock, DrawDistance: RockDrawDistance);
+    public static readonly SceneryModel Boulder = new("Boulder", RockModels.Boulder);
+    public static readonly SceneryModel Sandstone = new("Sandstone", RockModels.Sandstone);
+}
