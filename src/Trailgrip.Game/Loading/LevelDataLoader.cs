@@ -5,13 +5,17 @@ using Trailgrip.MapFormat.Levels;
 
 namespace Trailgrip.Game.Loading;
 
-/// <summary>Builds a map's level data in the current scene: its placed objects, each a copy of its template below "Objects/".</summary>
+/// <summary>
+/// Builds a map's level data in the current scene: its terrain (<see cref="LevelDataTerrain"/>), its layers' textures
+/// taken from the terrain texture configuration by their positions in it, and its placed objects, each a copy of its
+/// template below "Objects/".
+/// </summary>
 public static class LevelDataLoader
 {
     public const string OBJECTS = "Objects/";
 
     /// <summary>What the block's reader found wrong is logged at its level; a block it cannot read at all throws <see cref="MapFormatException"/>.</summary>
-    public static void Load(ReadOnlySpan<byte> levelData)
+    public static void Load(ReadOnlySpan<byte> levelData, TerrainTextureConfiguration? terrainTextures)
     {
         var read = LevelDataReader.Read(levelData);
         foreach (var issue in read.Issues)
@@ -19,6 +23,7 @@ public static class LevelDataLoader
             if (issue.Level == MapIssueLevel.Error) Log.Error(issue.Message);
             else Log.Warning(issue.Message);
         }
+        if (read.Level.Terrain is { } terrain) LevelDataTerrain.Build(terrain, terrainTextures);
         foreach (var placed in read.Level.Objects) Place(placed);
     }
 

@@ -23,6 +23,7 @@ public sealed class SceneryBatches
         batch = new GameObject("Scenery " + model.Name).AddComponent<InstancedMeshRenderer>();
         batch.Mesh = model.Mesh;
         batch.ImpostorMesh = model.Impostor;
+        batch.ImpostorDistance = model.ImpostorDistance;
         batch.Material = model.Material;
         if (float.IsFinite(model.DrawDistance)) batch.DrawDistance = model.DrawDistance;
         batches[model] = batch;

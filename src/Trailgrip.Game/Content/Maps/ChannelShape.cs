@@ -80,9 +80,10 @@ public sealed class ChannelShape
         var strips = new List<WaterStrip>();
         if (Design.WaterLevel is not { } level) return strips;
         var reach = Design.BankHalfWidth + SurfaceOverlap;
+        // The line runs on past the map's edges; the water stops at them.
         var stations = new List<int>();
-        for (var s = 0f; s < Path.Length; s += SurfaceRowStep) stations.Add(Path.IndexAt(s));
-        stations.Add(Path.Count - 1);
+        for (var s = 0f; s < Path.Length; s += SurfaceRowStep)
+            if (ground.Contains(Path.Points[Path.IndexAt(s)])) stations.Add(Path.IndexAt(s));
         for (var first = 0; first < stations.Count - 1; first += SurfaceRowsPerPiece - 1)
         {
             var rows = Math.Min(SurfaceRowsPerPiece, stations.Count - first);

@@ -75,9 +75,9 @@ public static class DesertDesign
             [
                 new PropDesign(MapObjectTemplates.RAMP, new Vector2(4f, 184f), 0f),
                 new PropDesign(MapObjectTemplates.RAMP, new Vector2(-44f, 178f), 15f),
-                new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-72f, -146f), 20f, 1.3f),
+                new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-70f, -160f), 20f, 1.3f),
                 new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-95f, -140f), 70f, 1.1f),
-                new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-64f, -134f), 150f, 0.9f),
+                new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-60f, -148f), 150f, 0.9f),
                 new PropDesign(MapObjectTemplates.SANDSTONE, new Vector2(-92f, -154f), 0f, 1.4f),
                 new PropDesign(MapObjectTemplates.SANDSTONE, new Vector2(-58f, -146f), 120f, 1.2f),
                 new PropDesign(MapObjectTemplates.LOG, new Vector2(-70f, 28f), 60f),

@@ -78,7 +78,7 @@ public static class ForestDesign
                 new PropDesign(MapObjectTemplates.LOG, new Vector2(152f, -118f), 15f),
                 new PropDesign(MapObjectTemplates.LOG, new Vector2(-160f, 120f), 110f),
                 new PropDesign(MapObjectTemplates.LOG, new Vector2(40f, 168f), 80f),
-                new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-68f, 22f), 0f, 1.2f),
+                new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-72f, 42f), 0f, 1.2f),
                 new PropDesign(MapObjectTemplates.BOULDER, new Vector2(-150f, -96f), 40f),
                 new PropDesign(MapObjectTemplates.BOULDER, new Vector2(128f, -60f), 80f, 0.9f),
             ],

@@ -15,7 +15,7 @@ public sealed class RoadNetwork
     private const float LevelShoulder = 1f;
     private const float BridgeBlend = 25f;
     private const float RowStep = 1.5f;
-    private const int RowsPerPiece = 40;
+    private const int RowsPerPiece = 64;
     private const int RowsPerTrigger = 6;
 
     /// <summary>How high each of a row's points lies above the ground: the crown highest, the edges just above it.</summary>

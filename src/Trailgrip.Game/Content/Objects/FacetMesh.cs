@@ -38,15 +38,34 @@ public sealed class FacetMesh
         Triangle(a, c, d, color);
     }
 
-    /// <summary>A cone standing on Y = <paramref name="baseY"/>, its tip <paramref name="height"/> above, with its base closed.</summary>
-    public void Cone(Vector3 baseCentre, float radius, float height, int sides, Color side, Color underside, float twist = 0f)
+    /// <summary>
+    /// An upright card from its bottom edge (<paramref name="a"/>, <paramref name="b"/>) to its top edge
+    /// (<paramref name="c"/>, <paramref name="d"/>), shaded from <paramref name="bottom"/> to <paramref name="top"/>
+    /// and lit as if it faced up, so it looks the same from both sides (a far tree's stand-in).
+    /// </summary>
+    public void Card(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color bottom, Color top)
+    {
+        var first = positions.Count;
+        Corner(a, Vector3.UnitY, bottom, new Vector2(0f, 1f), indexed: false);
+        Corner(b, Vector3.UnitY, bottom, new Vector2(1f, 1f), indexed: false);
+        Corner(c, Vector3.UnitY, top, new Vector2(1f, 0f), indexed: false);
+        Corner(d, Vector3.UnitY, top, new Vector2(0f, 0f), indexed: false);
+        indices.AddRange([(ushort)first, (ushort)(first + 1), (ushort)(first + 2), (ushort)first, (ushort)(first + 2), (ushort)(first + 3)]);
+    }
+
+    /// <summary>
+    /// A cone on <paramref name="baseCentre"/>, its tip <paramref name="height"/> above; its base is closed in
+    /// <paramref name="underside"/> when given (tiers of a tree above the lowest are never seen from below, and every
+    /// corner costs software GL as much as a pixel run).
+    /// </summary>
+    public void Cone(Vector3 baseCentre, float radius, float height, int sides, Color side, Color? underside, float twist = 0f)
     {
         var tip = baseCentre + Vector3.UnitY * height;
         for (var i = 0; i < sides; i++)
         {
             var (a, b) = (Ring(baseCentre, radius, i, sides, twist), Ring(baseCentre, radius, i + 1, sides, twist));
             Triangle(a, b, tip, side);
-            Triangle(b, a, baseCentre, underside);
+            if (underside is { } bottom) Triangle(b, a, baseCentre, bottom);
         }
     }
 

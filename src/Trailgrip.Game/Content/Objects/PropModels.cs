@@ -45,8 +45,8 @@ public static class PropModels
     {
         var upright = new FacetMesh();
         upright.Prism(new Vector3(0f, -LogLength * 0.5f, 0f), LogRadius, LogRadius * 0.9f, LogLength, 7, LogBark);
-        upright.Cone(new Vector3(0f, LogLength * 0.5f, 0f), LogRadius * 0.9f, 0.01f, 7, LogCut, LogCut);
-        upright.Cone(new Vector3(0f, -LogLength * 0.5f, 0f), LogRadius, -0.01f, 7, LogCut, LogCut);
+        upright.Cone(new Vector3(0f, LogLength * 0.5f, 0f), LogRadius * 0.9f, 0.01f, 7, LogCut, null);
+        upright.Cone(new Vector3(0f, -LogLength * 0.5f, 0f), LogRadius, 0.01f, 7, LogBark, LogCut);
         // A stub of a branch, so it reads as a felled tree rather than a pipe.
         upright.Box(new Vector3(0.3f, 0.8f, 0f), new Vector3(0.35f, 0.12f, 0.12f), LogBark);
         var m = new FacetMesh();

@@ -53,13 +53,13 @@ public static class TreeModels
     private static MeshData BuildPine()
     {
         var m = new FacetMesh();
-        m.Prism(new Vector3(0f, -0.4f, 0f), 0.24f, 0.12f, 3.2f, 6, Bark);
+        m.Prism(new Vector3(0f, -0.4f, 0f), 0.24f, 0.12f, 3.2f, 5, Bark);
         // Tiers narrow and lighten towards the top; each is turned a little so the facets never line up.
         ReadOnlySpan<(float Y, float Radius, float Height)> tiers = [(1.3f, 2.1f, 3.0f), (2.6f, 1.75f, 2.8f), (3.9f, 1.35f, 2.5f), (5.1f, 0.9f, 2.3f)];
         for (var i = 0; i < tiers.Length; i++)
         {
             var tone = Color.Lerp(PineDark, PineLight, i / (float)(tiers.Length - 1));
-            m.Cone(new Vector3(0f, tiers[i].Y, 0f), tiers[i].Radius, tiers[i].Height, 7, tone, Dim(tone, 0.55f), twist: i * 0.45f);
+            m.Cone(new Vector3(0f, tiers[i].Y, 0f), tiers[i].Radius, tiers[i].Height, 6, tone, i == 0 ? Dim(tone, 0.55f) : null, twist: i * 0.45f);
         }
         return m.Build("Pine");
     }
@@ -67,12 +67,12 @@ public static class TreeModels
     private static MeshData BuildFir()
     {
         var m = new FacetMesh();
-        m.Prism(new Vector3(0f, -0.4f, 0f), 0.3f, 0.16f, 2.0f, 6, Bark);
+        m.Prism(new Vector3(0f, -0.4f, 0f), 0.3f, 0.16f, 2.0f, 5, Bark);
         ReadOnlySpan<(float Y, float Radius, float Height)> tiers = [(0.7f, 2.5f, 2.2f), (1.7f, 2.15f, 2.0f), (2.7f, 1.75f, 1.9f), (3.7f, 1.3f, 1.8f), (4.7f, 0.8f, 1.8f)];
         for (var i = 0; i < tiers.Length; i++)
         {
             var tone = Color.Lerp(FirDark, FirLight, i / (float)(tiers.Length - 1));
-            m.Cone(new Vector3(0f, tiers[i].Y, 0f), tiers[i].Radius, tiers[i].Height, 8, tone, Dim(tone, 0.5f), twist: i * 0.37f);
+            m.Cone(new Vector3(0f, tiers[i].Y, 0f), tiers[i].Radius, tiers[i].Height, 7, tone, i == 0 ? Dim(tone, 0.5f) : null, twist: i * 0.37f);
         }
         return m.Build("Fir");
     }
@@ -80,11 +80,9 @@ public static class TreeModels
     private static MeshData BuildBirch()
     {
         var m = new FacetMesh();
-        m.Prism(new Vector3(0f, -0.4f, 0f), 0.17f, 0.14f, 1.6f, 6, BirchBark);
-        m.Prism(new Vector3(0f, 1.2f, 0f), 0.14f, 0.135f, 0.18f, 6, BirchMark);
-        m.Prism(new Vector3(0f, 1.38f, 0f), 0.135f, 0.11f, 1.5f, 6, BirchBark);
-        m.Prism(new Vector3(0f, 2.88f, 0f), 0.11f, 0.105f, 0.14f, 6, BirchMark);
-        m.Prism(new Vector3(0f, 3.02f, 0f), 0.105f, 0.07f, 1.9f, 6, BirchBark);
+        m.Prism(new Vector3(0f, -0.4f, 0f), 0.17f, 0.14f, 1.6f, 5, BirchBark);
+        m.Prism(new Vector3(0f, 1.2f, 0f), 0.14f, 0.135f, 0.2f, 5, BirchMark);
+        m.Prism(new Vector3(0f, 1.4f, 0f), 0.135f, 0.07f, 3.5f, 5, BirchBark);
         m.Lump(new Vector3(0.2f, 3.9f, 0.1f), new Vector3(1.6f, 1.25f, 1.5f), 0.22f, 11, BirchLeaf, BirchShade);
         m.Lump(new Vector3(-0.5f, 4.8f, -0.3f), new Vector3(1.25f, 1.1f, 1.2f), 0.25f, 12, BirchLeaf, BirchShade);
         m.Lump(new Vector3(0.35f, 5.6f, -0.1f), new Vector3(0.9f, 0.85f, 0.9f), 0.25f, 13, BirchLeaf, BirchShade);
@@ -94,8 +92,8 @@ public static class TreeModels
     private static MeshData BuildCactus()
     {
         var m = new FacetMesh();
-        m.Prism(new Vector3(0f, -0.3f, 0f), 0.34f, 0.3f, 4.3f, 8, CactusGreen);
-        m.Cone(new Vector3(0f, 4.0f, 0f), 0.3f, 0.35f, 8, CactusGreen, CactusShade);
+        m.Prism(new Vector3(0f, -0.3f, 0f), 0.34f, 0.3f, 4.3f, 7, CactusGreen);
+        m.Cone(new Vector3(0f, 4.0f, 0f), 0.3f, 0.35f, 7, CactusGreen, null);
         // Two arms: out a little, then up.
         Arm(m, side: 1f, height: 1.7f, reach: 0.75f, rise: 1.5f);
         Arm(m, side: -1f, height: 2.4f, reach: 0.6f, rise: 1.1f);
@@ -106,14 +104,14 @@ public static class TreeModels
     {
         m.Box(new Vector3(side * (0.25f + reach * 0.5f), height, 0f), new Vector3(reach + 0.1f, 0.42f, 0.42f), CactusShade);
         var x = side * (0.3f + reach);
-        m.Prism(new Vector3(x, height - 0.2f, 0f), 0.22f, 0.2f, rise, 7, CactusGreen);
-        m.Cone(new Vector3(x, height - 0.2f + rise, 0f), 0.2f, 0.25f, 7, CactusGreen, CactusShade);
+        m.Prism(new Vector3(x, height - 0.2f, 0f), 0.22f, 0.2f, rise, 6, CactusGreen);
+        m.Cone(new Vector3(x, height - 0.2f + rise, 0f), 0.2f, 0.25f, 6, CactusGreen, null);
     }
 
     private static MeshData BuildJoshua()
     {
         var m = new FacetMesh();
-        m.Prism(new Vector3(0f, -0.3f, 0f), 0.28f, 0.2f, 2.3f, 6, JoshuaBark);
+        m.Prism(new Vector3(0f, -0.3f, 0f), 0.28f, 0.2f, 2.3f, 5, JoshuaBark);
         ReadOnlySpan<(float Angle, float Lean, float Length)> branches = [(0.3f, 0.6f, 1.5f), (2.4f, 0.7f, 1.3f), (4.3f, 0.5f, 1.6f)];
         foreach (var (angle, lean, length) in branches)
         {
@@ -132,14 +130,14 @@ public static class TreeModels
     // A tuft of spiky leaves: short cones pointing up and out.
     private static void Spikes(FacetMesh m, Vector3 at, float seed)
     {
-        m.Cone(at - Vector3.UnitY * 0.1f, 0.5f, 0.75f, 6, JoshuaLeaf, Dim(JoshuaLeaf, 0.6f), twist: seed);
-        m.Cone(at - Vector3.UnitY * 0.35f, 0.6f, 0.4f, 6, Dim(JoshuaLeaf, 0.85f), Dim(JoshuaLeaf, 0.5f), twist: seed + 0.5f);
+        m.Cone(at - Vector3.UnitY * 0.1f, 0.5f, 0.75f, 5, JoshuaLeaf, null, twist: seed);
+        m.Cone(at - Vector3.UnitY * 0.35f, 0.6f, 0.4f, 5, Dim(JoshuaLeaf, 0.85f), Dim(JoshuaLeaf, 0.5f), twist: seed + 0.5f);
     }
 
     private static MeshData BuildDeadTree()
     {
         var m = new FacetMesh();
-        m.Prism(new Vector3(0f, -0.3f, 0f), 0.22f, 0.12f, 2.6f, 6, DeadWood);
+        m.Prism(new Vector3(0f, -0.3f, 0f), 0.22f, 0.12f, 2.6f, 5, DeadWood);
         ReadOnlySpan<(float Angle, float Height, float Lean, float Length)> limbs = [(0.8f, 1.4f, 1.1f, 1.4f), (3.1f, 1.9f, 0.9f, 1.2f), (5.0f, 2.2f, 1.2f, 1.0f), (2.0f, 2.5f, 0.5f, 0.9f)];
         foreach (var (angle, height, lean, length) in limbs)
         {
@@ -152,20 +150,25 @@ public static class TreeModels
     }
 
     /// <summary>
-    /// Two crossed upright cards: a crown shape (triangle for conifers, <paramref name="topWidth"/> 0) from
-    /// <paramref name="crownBase"/> up, and a thin trunk card below it.
+    /// Two crossed upright cards: a crown from <paramref name="crownBase"/> up, <paramref name="width"/> wide at its
+    /// foot and <paramref name="topWidth"/> at its top (0 for a conifer's triangle), darker at the foot as the real
+    /// crown is shaded; and a thin trunk card under it.
     /// </summary>
     private static MeshData Card(float width, float height, float topWidth, float crownBase, Color crown, float trunkWidth, float trunkHeight, Color? trunk = null)
     {
         var m = new FacetMesh();
-        var crownCard = MeshFactory.CrossedQuads(width, height, topWidth);
-        m.Add(crownCard, Matrix4x4.CreateTranslation(0f, crownBase + height * 0.5f, 0f), Dim(crown, CardShade));
-        if (trunkWidth > 0f)
-        {
-            var trunkCard = MeshFactory.CrossedQuads(trunkWidth, trunkHeight, trunkWidth * 0.6f);
-            m.Add(trunkCard, Matrix4x4.CreateTranslation(0f, trunkHeight * 0.5f - 0.2f, 0f), Dim(trunk ?? Bark, CardShade));
-        }
+        CrossedCards(m, width, topWidth, crownBase, crownBase + height, Dim(crown, CardShade * 0.8f), Dim(crown, CardShade * 1.15f));
+        if (trunkWidth > 0f) CrossedCards(m, trunkWidth, trunkWidth * 0.6f, -0.2f, trunkHeight - 0.2f, Dim(trunk ?? Bark, CardShade), Dim(trunk ?? Bark, CardShade));
         return m.Build("TreeCard");
+    }
+
+    private static void CrossedCards(FacetMesh m, float width, float topWidth, float bottom, float top, Color low, Color high)
+    {
+        foreach (var across in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitZ])
+        {
+            var (foot, crest) = (across * (width * 0.5f), across * (topWidth * 0.5f));
+            m.Card(-foot + Vector3.UnitY * bottom, foot + Vector3.UnitY * bottom, crest + Vector3.UnitY * top, -crest + Vector3.UnitY * top, low, high);
+        }
     }
 
     private static Color Dim(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
