@@ -1,6 +1,5 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Game.Content.Cars;
-using Trailgrip.Game.Content.Ground;
 using Trailgrip.Game.Content.Objects;
 using Trailgrip.Game.Content.Scenes;
 using Trailgrip.Game.Content.Interface;
@@ -24,7 +23,7 @@ public static class GameContent
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
-        GroundTextures.Register();
+        Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, TerrainTexturesContent.Default);
         MapObjectTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         WheelTemplates.RegisterAll();

@@ -11,15 +11,11 @@ namespace Trailgrip.Game.Loading;
 /// </summary>
 public sealed class MapsLoaderFactory : Component
 {
-    /// <summary>The ground textures a community map's terrain layers name by position; null when the game has none registered.</summary>
+    /// <summary>The ground textures a community map's terrain layers name by their place in the list.</summary>
     public TerrainTextureConfiguration? terrainTextureConfiguration;
 
-    protected override void Awake()
-    {
+    protected override void Awake() =>
         terrainTextureConfiguration = Resources.Load<TerrainTextureConfiguration>(Paths.DEFAULT_TEXTURE_CONFIGURATION);
-        if (terrainTextureConfiguration == null)
-            Log.Warning($"There are no terrain textures at \"{Paths.DEFAULT_TEXTURE_CONFIGURATION}\"; community maps are drawn with plain ground.");
-    }
 
     /// <summary>Completes when the map is in place, always with no map object.</summary>
     public Promise<MapController?> LoadMap(string name)
@@ -35,7 +31,9 @@ public sealed class MapsLoaderFactory : Component
         LevelLoaderManager.Instance.ServerMapProvider.GetMapFile(name).Then(text =>
         {
             var blocks = LoadFromStr(text) ?? throw new MapFormatException($"the map \"{name}\" could not be read.");
-            LevelDataLoader.Load(blocks.LevelData, terrainTextureConfiguration);
+            var textures = terrainTextureConfiguration
+                ?? throw new InvalidOperationException($"There are no terrain textures at \"{Paths.DEFAULT_TEXTURE_CONFIGURATION}\".");
+            LevelDataLoader.Load(blocks.LevelData, textures);
             return (MapController?)null;
         });
 

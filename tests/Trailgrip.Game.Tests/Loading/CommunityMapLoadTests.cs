@@ -1,5 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Physics;
+using Trailgrip.Engine.Terrain;
 using Trailgrip.Engine.Promises;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Core;
@@ -41,9 +43,11 @@ public sealed class CommunityMapLoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_published_map_is_downloaded_and_built_and_the_car_starts_at_its_start_position()
+    public void A_published_map_is_downloaded_and_built_with_its_terrain_and_objects_and_the_car_starts_at_its_start_position()
     {
-        MapPublishing.Publish(game, MapName, "ana", TestMapTexts.Small(5));
+        MapPublishing.Publish(game, MapName, "ana", TestMaps.Text(TestMaps.Slope(0, 1),
+            TestMaps.Placed("Objects/PlayerStartPosition", new Vector3(5f, 1f, 2f)),
+            TestMaps.Placed("Objects/Rock", new Vector3(3f, 4f, 5f), uid: 2)));
 
         LevelLoaderManager.Instance.LoadLevel(new LevelConfiguration(MapName));
         var load = LevelLoaderManager.Instance.LevelLoad!;
@@ -53,6 +57,11 @@ public sealed class CommunityMapLoadTests : IAsyncLifetime
         Assert.Equal(Constants.SceneNames.LEVEL_SCENE, SceneManager.ActiveSceneName);
         Assert.Equal(new Vector3(5f, 1f, 2f), GameObject.FindWithTag(SpawnPlacement.SPAWN_POINT)!.Transform.Position);
         Assert.Equal(new Vector3(5f, 1f, 2f), GameManager.Instance.VehicleController!.Transform.Position);
+        var terrain = GameObject.FindObjectOfType<Terrain>();
+        Assert.NotNull(terrain);
+        Assert.Equal(33, terrain.Data!.HeightmapResolution);
+        Assert.True(Physics.Raycast(new Vector3(0f, 100f, 0f), -Vector3.UnitY, 200f, out var ground));
+        Assert.Equal(terrain.SampleHeight(Vector3.Zero), ground.Point.Y, 3);
         // The rock of the test map is not an object this game has yet.
         Assert.True(game.LogLines.Contains(LogLevel.Warning, "\"Objects/Rock\", which this game does not have"));
     }

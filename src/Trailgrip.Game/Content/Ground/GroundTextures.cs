@@ -1,15 +1,16 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
-using Trailgrip.Game.Core;
+using Trailgrip.Engine.Terrain;
 using Trailgrip.Game.Loading;
 
 namespace Trailgrip.Game.Content.Ground;
 
 /// <summary>
-/// The terrain texture configuration at "TerrainTextures/DefaultTexture": the game's ground textures, each a
-/// tileable grey pattern with its colour. They all repeat alike (<see cref="TileSize"/>), so the terrain reads one
-/// texture for all four of a map's layers; a layer that repeated differently would cost a read of its own.
+/// The ground textures of the built-in maps, each a tileable grey pattern with its colour. Unlike the map editor's
+/// palette (<see cref="TerrainTexturesContent"/>, whose textures repeat each at its own size) they all repeat alike
+/// (<see cref="TileSize"/>): the terrain then reads one texture for all four of a map's layers, where layers that
+/// repeat differently cost a read each, some 2 ms a frame on software GL.
 /// </summary>
 public static class GroundTextures
 {
@@ -25,8 +26,8 @@ public static class GroundTextures
 
     public static readonly Vector2 TileSize = new(7f, 7f);
 
-    /// <summary>Made once: the patterns are the same for every map and every game.</summary>
-    public static readonly TerrainTextureConfiguration Default = new(
+    /// <summary>Painted once: the patterns are the same for every map and every game.</summary>
+    private static readonly TerrainTexture[] All =
     [
         Texture(GRASS, Blend(Noise(11, 8, 4, 0.78f), Noise(12, 32, 2, 0.7f), 0.5f), "#5F8E3C"),
         Texture(DIRT, Blend(Noise(21, 4, 4, 0.72f), Noise(22, 24, 2, 0.75f), 0.45f), "#8A6C48"),
@@ -35,9 +36,12 @@ public static class GroundTextures
         Texture(SAND, Blend(Stripes(51, 9, 4, 0.86f), Noise(52, 16, 3, 0.86f), 0.45f), "#D9B77E"),
         Texture(DRY_EARTH, Blend(Noise(61, 6, 4, 0.7f), Noise(62, 40, 1, 0.8f), 0.4f), "#B98E5F"),
         Texture(GRAVEL, Noise(71, 48, 2, 0.6f), "#9C9284"),
-    ]);
+    ];
 
-    public static void Register() => Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, Default);
+    public static TerrainTexture Named(string name) =>
+        Array.Find(All, texture => texture.Name == name) ?? throw new ArgumentException($"The built-in maps have no ground texture \"{name}\".", nameof(name));
+
+    public static TerrainLayer Layer(string name) => Named(name).ToLayer();
 
     private static TerrainTexture Texture(string name, TextureImage pattern, string tint) =>
         new(name, pattern, Color.FromHex(tint), TileSize, Vector2.Zero);

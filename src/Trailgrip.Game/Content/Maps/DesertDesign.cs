@@ -96,7 +96,7 @@ public static class DesertDesign
                 new ScatterDesign(MapObjectTemplates.DEAD_TREE, 20f, 3f, s => Open(s) * (0.06f + Shape.Step(30f, 4f, s.WaterDistance) * 0.5f), 0.8f, 1.2f, Seed + 3),
                 new ScatterDesign(MapObjectTemplates.SANDSTONE, 14f, 3f, s => 0.03f + Shape.Step(16f, 34f, s.SlopeDegrees) * 0.45f, 0.6f, 1.6f, Seed + 4),
                 new ScatterDesign(MapObjectTemplates.BOULDER, 22f, 3.5f, s => 0.05f + Shape.Step(12f, 30f, s.SlopeDegrees) * 0.3f, 0.6f, 1.2f, Seed + 5),
-                new ScatterDesign(MapObjectTemplates.ROCK, 15f, 2.5f, s => 0.12f + Shape.Step(8f, 20f, s.SlopeDegrees) * 0.2f, 0.7f, 1.4f, Seed + 6),
+                new ScatterDesign(MapObjectTemplates.STONE, 15f, 2.5f, s => 0.12f + Shape.Step(8f, 20f, s.SlopeDegrees) * 0.2f, 0.7f, 1.4f, Seed + 6),
             ],
             Layers = [GroundTextures.SAND, GroundTextures.DRY_EARTH, GroundTextures.ROCK, GroundTextures.GRAVEL],
             Paint = Paint,

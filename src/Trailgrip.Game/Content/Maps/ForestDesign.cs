@@ -95,7 +95,7 @@ public static class ForestDesign
                 new ScatterDesign(MapObjectTemplates.PINE, 7f, 3.5f, s => Woods(s) * (s.Height > 24f ? 0.75f : 0.45f), 0.8f, 1.3f, Seed + 1),
                 new ScatterDesign(MapObjectTemplates.FIR, 9f, 3.5f, s => Woods(s) * Shape.Step(26f, 40f, s.Height) * 0.6f, 0.85f, 1.25f, Seed + 2),
                 new ScatterDesign(MapObjectTemplates.BIRCH, 8f, 3f, s => Shape.Step(-0.05f, 0.3f, s.Clump) * Shape.Step(32f, 18f, s.Height) * Flat(s, 24f) * 0.5f, 0.8f, 1.2f, Seed + 3),
-                new ScatterDesign(MapObjectTemplates.ROCK, 13f, 2.5f, s => 0.05f + Shape.Step(18f, 34f, s.SlopeDegrees) * 0.5f + Shape.Step(36f, 56f, s.Height) * 0.25f, 0.7f, 1.5f, Seed + 4),
+                new ScatterDesign(MapObjectTemplates.STONE, 13f, 2.5f, s => 0.05f + Shape.Step(18f, 34f, s.SlopeDegrees) * 0.5f + Shape.Step(36f, 56f, s.Height) * 0.25f, 0.7f, 1.5f, Seed + 4),
                 new ScatterDesign(MapObjectTemplates.BOULDER, 30f, 4f, s => 0.08f + Shape.Step(14f, 30f, s.SlopeDegrees) * 0.4f, 0.6f, 1.1f, Seed + 5),
             ],
             Layers = [GroundTextures.GRASS, GroundTextures.DIRT, GroundTextures.MUD, GroundTextures.ROCK],

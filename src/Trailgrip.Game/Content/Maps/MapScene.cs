@@ -34,7 +34,7 @@ public static class MapScene
         LevelTerrain.Create(TerrainOf(map), new Vector3(MapDesign.Corner.X, 0f, MapDesign.Corner.Y));
 
         var roads = new GameObject("DirtRoads").Transform;
-        var roadLook = new Material(Color.White) { VertexColors = true, Texture = GroundTextures.Default.Textures[GroundTextures.Default.IndexOf(design.RoadTexture)].Texture };
+        var roadLook = new Material(Color.White) { VertexColors = true, Texture = GroundTextures.Named(design.RoadTexture).Pattern };
         foreach (var strip in map.Roads) Road(strip, roads, roadLook, design.RoadColors);
         var river = new GameObject("River").Transform;
         foreach (var strip in map.River) Water(strip, river);
@@ -50,7 +50,7 @@ public static class MapScene
     {
         ArgumentNullException.ThrowIfNull(map);
         var design = map.Design;
-        var layers = design.Layers.Select(GroundTextures.Default.Layer).ToList();
+        var layers = design.Layers.Select(GroundTextures.Layer).ToList();
         var resolution = map.Ground.Resolution;
         var data = new TerrainData(resolution, new Vector3(MapDesign.Size, design.MaxHeight, MapDesign.Size), layers, map.AlphaResolution);
         var heights = new float[resolution, resolution];

@@ -21,7 +21,7 @@ public static class MapObjectTemplates
     public const string CACTUS = LevelDataLoader.OBJECTS + "Cactus";
     public const string JOSHUA_TREE = LevelDataLoader.OBJECTS + "JoshuaTree";
     public const string DEAD_TREE = LevelDataLoader.OBJECTS + "DeadTree";
-    public const string ROCK = LevelDataLoader.OBJECTS + "Rock";
+    public const string STONE = LevelDataLoader.OBJECTS + "Stone";
     public const string BOULDER = LevelDataLoader.OBJECTS + "Boulder";
     public const string SANDSTONE = LevelDataLoader.OBJECTS + "Sandstone";
     public const string LOG = LevelDataLoader.OBJECTS + "Log";
@@ -43,7 +43,7 @@ public static class MapObjectTemplates
         (CACTUS, () => Instanced("Cactus", SceneryModels.Cactus, TreeModels.CactusTrunk)),
         (JOSHUA_TREE, () => Instanced("JoshuaTree", SceneryModels.JoshuaTree, TreeModels.JoshuaTrunk)),
         (DEAD_TREE, () => Instanced("DeadTree", SceneryModels.DeadTree, TreeModels.DeadTreeTrunk)),
-        (ROCK, () => Instanced("Rock", SceneryModels.Rock, RockModels.RockBox)),
+        (STONE, () => Instanced("Stone", SceneryModels.Stone, RockModels.StoneBox)),
         (BOULDER, BuildBoulder),
         (SANDSTONE, () => Instanced("Sandstone", SceneryModels.Sandstone, RockModels.SandstoneBox)),
         (LOG, BuildLog),
