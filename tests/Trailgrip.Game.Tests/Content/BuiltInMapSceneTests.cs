@@ -43,7 +43,7 @@ public sealed class BuiltInMapSceneTests : HostTest
 
         var spawn = GameObject.FindWithTag(SpawnPlacement.SPAWN_POINT)!;
         Assert.Equal(MapScene.SPAWN_POINT_NAME, spawn.Name);
-        var groundAtStart = GroundBelow(spawn.Transform.Position);
+        var groundAtStart = GroundBelow(spawn.Transform.Position, car.GetComponentInChildren<Rigidbody>());
         Assert.InRange(spawn.Transform.Position.Y - groundAtStart.Point.Y, 0.5f, 1.5f);
 
         TheCarsCameToRestOnTheGround(crate, car);
