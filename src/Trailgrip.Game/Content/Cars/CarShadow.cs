@@ -4,7 +4,10 @@ using Trailgrip.Game.Driving;
 
 namespace Trailgrip.Game.Content.Cars;
 
-/// <summary>A car's soft shadow: as wide and long as its body (a little more, as a shadow spreads), on the ground under it.</summary>
+/// <summary>
+/// A car's soft shadow on the ground under it: wider and longer than its body, since a blob fades towards its rim
+/// and the chase view looks at the car from behind and above, where only the shadow's edge shows.
+/// </summary>
 public static class CarShadow
 {
     /// <summary>The body's root stands this far over the ground under its wheels; the shadow starts to fade above it.</summary>
@@ -15,8 +18,8 @@ public static class CarShadow
         ArgumentNullException.ThrowIfNull(body);
         var shadow = body.AddComponent<BlobShadow>();
         var size = bodyBounds.Size;
-        shadow.Footprint = new(size.X * 1.05f + 0.3f, size.Z * 1.02f + 0.5f);
-        shadow.Darkness = 0.62f;
+        shadow.Footprint = new(size.X * 1.2f + 0.6f, size.Z * 1.1f + 0.8f);
+        shadow.Darkness = 0.7f;
         shadow.FadeHeights = new FloatRange(RestHeight + 0.6f, RestHeight + 3.5f);
         shadow.Ground = new VehicleGroundProbe(body);
         return shadow;

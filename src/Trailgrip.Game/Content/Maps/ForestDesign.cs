@@ -62,7 +62,7 @@ public static class ForestDesign
             Ponds = [new PondDesign(new Vector2(-136f, 90f), 15f), new PondDesign(new Vector2(72f, 70f), 12f)],
             MudPits =
             [
-                new MudPitDesign(new Vector2(-34f, 88f), 6f), new MudPitDesign(new Vector2(-110f, 152f), 7f),
+                new MudPitDesign(new Vector2(-4f, 146f), 5.5f), new MudPitDesign(new Vector2(-34f, 88f), 6f), new MudPitDesign(new Vector2(-110f, 152f), 7f),
                 new MudPitDesign(new Vector2(18f, -193f), 5.5f), new MudPitDesign(new Vector2(103f, 94f), 6f),
                 new MudPitDesign(new Vector2(143f, -74f), 5f), new MudPitDesign(new Vector2(-176f, 66f), 6.5f),
                 new MudPitDesign(new Vector2(-120f, 3f), 5.5f),
@@ -92,9 +92,9 @@ public static class ForestDesign
             ],
             Scatter =
             [
-                new ScatterDesign(MapObjectTemplates.PINE, 7f, 3.5f, s => Woods(s) * (s.Height > 24f ? 0.75f : 0.45f), 0.8f, 1.3f, Seed + 1),
-                new ScatterDesign(MapObjectTemplates.FIR, 9f, 3.5f, s => Woods(s) * Shape.Step(26f, 40f, s.Height) * 0.6f, 0.85f, 1.25f, Seed + 2),
-                new ScatterDesign(MapObjectTemplates.BIRCH, 8f, 3f, s => Shape.Step(-0.05f, 0.3f, s.Clump) * Shape.Step(32f, 18f, s.Height) * Flat(s, 24f) * 0.5f, 0.8f, 1.2f, Seed + 3),
+                new ScatterDesign(MapObjectTemplates.PINE, 6.5f, 3.5f, s => Woods(s) * (s.Height > 22f ? 0.8f : 0.5f), 0.8f, 1.3f, Seed + 1),
+                new ScatterDesign(MapObjectTemplates.FIR, 8f, 3.5f, s => Woods(s) * Shape.Step(18f, 34f, s.Height) * 0.7f, 0.85f, 1.25f, Seed + 2),
+                new ScatterDesign(MapObjectTemplates.BIRCH, 8f, 3f, s => Shape.Step(-0.05f, 0.3f, s.Clump) * Shape.Step(32f, 18f, s.Height) * Flat(s, 24f) * 0.6f, 0.8f, 1.2f, Seed + 3),
                 new ScatterDesign(MapObjectTemplates.STONE, 13f, 2.5f, s => 0.05f + Shape.Step(18f, 34f, s.SlopeDegrees) * 0.5f + Shape.Step(36f, 56f, s.Height) * 0.25f, 0.7f, 1.5f, Seed + 4),
                 new ScatterDesign(MapObjectTemplates.BOULDER, 30f, 4f, s => 0.08f + Shape.Step(14f, 30f, s.SlopeDegrees) * 0.4f, 0.6f, 1.1f, Seed + 5),
             ],
@@ -140,8 +140,10 @@ public static class ForestDesign
     {
         // Under a track the ground is the track's colour: where a far, coarse terrain rises through the road it does not show.
         var track = Shape.Step(1.6f, -0.4f, s.RoadDistance);
-        var dirt = track * 4f + Shape.Step(1.6f, 0f, s.RoadDistance) * 0.4f + Shape.Step(0.45f, 0.75f, s.Noise) * 0.55f + Shape.Step(22f, 32f, s.SlopeDegrees) * 0.6f;
-        var mud = Shape.Step(1.6f, -0.8f, s.MudDistance) * 1.4f + Shape.Step(2f, -1f, s.WaterDistance) * 1.2f;
+        var dirt = track * 4f + Shape.Step(1.6f, 0f, s.RoadDistance) * 0.4f + Shape.Step(0.45f, 0.75f, s.Noise) * 0.55f
+            + Shape.Step(22f, 32f, s.SlopeDegrees) * 0.6f + Shape.Step(0.55f, 0.95f, s.Detail) * 0.15f;
+        // A little of the mud's dark brown in the grass makes the meadows' darker, lusher patches.
+        var mud = Shape.Step(1.6f, -0.8f, s.MudDistance) * 1.4f + Shape.Step(2f, -1f, s.WaterDistance) * 1.2f + Shape.Step(-0.1f, -0.55f, s.Noise) * 0.2f;
         var rock = Shape.Step(31f, 40f, s.SlopeDegrees) * 1.4f * (1f - track) + Shape.Step(48f, 62f, s.Height) * 0.5f * (0.5f + s.Detail);
         var grass = Math.Max(0.05f, 1.1f - dirt - mud - rock + s.Detail * 0.15f);
         return new Vector4(grass, dirt, mud, rock);

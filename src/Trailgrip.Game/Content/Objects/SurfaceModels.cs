@@ -13,21 +13,23 @@ public static class SurfaceModels
     public const float MudRadius = 4f;
     public const float WaterRadius = 6f;
 
-    private static readonly Color MudDeep = Color.FromHex("#2E2118");
-    private static readonly Color MudMid = Color.FromHex("#45321F");
-    private static readonly Color MudRim = Color.FromHex("#5A4329");
+    // The mud's colour is in its texture, with the sky's glints; the corners only darken it towards the middle,
+    // where it is deepest, so the glints stay the sky's colour rather than turning brown.
+    private static readonly Color MudDeep = new(0.8f, 0.8f, 0.8f);
+    private static readonly Color MudMid = new(0.9f, 0.9f, 0.9f);
+    private static readonly Color MudRim = Color.White;
     private static readonly Color WaterDeep = Color.FromHex("#1F5C62").WithAlpha(0.82f);
     private static readonly Color WaterMid = Color.FromHex("#2F7A7A").WithAlpha(0.7f);
     private static readonly Color WaterShore = Color.FromHex("#6FB0A6").WithAlpha(0.42f);
 
-    public static readonly MeshData Mud = Disc("Mud", MudRadius, 18, 0.18f, 51, MudDeep, MudMid, MudRim, 0.12f);
+    public static readonly MeshData Mud = Disc("Mud", MudRadius, 18, 0.18f, 51, MudDeep, MudMid, MudRim, 0.06f);
     public static readonly MeshData Water = Disc("Water", WaterRadius, 22, 0.1f, 61, WaterDeep, WaterMid, WaterShore, 0.04f);
 
-    /// <summary>Wet mud: the glints in the texture are what sells the gloss on a lit-only shader.</summary>
-    public static readonly TextureImage MudTexture = Glints(128, Color.FromHex("#B8B0A6"), Color.FromHex("#D6DCE2"), 0.64f, 71);
+    /// <summary>Wet mud: dark brown with streaks of the sky's pale blue, which is what sells the gloss on a diffuse-only shader.</summary>
+    public static readonly TextureImage MudTexture = Glints(128, Color.FromHex("#4B3523"), Color.FromHex("#8796A3"), 0.7f, 71, 8);
 
     /// <summary>Water: faint pale ripples over the tint.</summary>
-    public static readonly TextureImage WaterTexture = Glints(128, Color.FromHex("#E4EEF0"), Color.White, 0.7f, 81);
+    public static readonly TextureImage WaterTexture = Glints(128, Color.FromHex("#E4EEF0"), Color.White, 0.7f, 81, 4);
 
     public static Material MudMaterial() => new(Color.White) { VertexColors = true, Texture = MudTexture };
 
@@ -81,14 +83,14 @@ public static class SurfaceModels
     }
 
     /// <summary>A mostly plain texture of <paramref name="base"/> with streaks of <paramref name="glint"/> where tileable noise passes <paramref name="threshold"/>.</summary>
-    private static TextureImage Glints(int size, Color @base, Color glint, float threshold, int seed)
+    private static TextureImage Glints(int size, Color @base, Color glint, float threshold, int seed, int cells)
     {
-        var noise = TextureFactory.Noise(size, Color.Black, Color.White, seed, cells: 4, octaves: 4);
+        var noise = TextureFactory.Noise(size, Color.Black, Color.White, seed, cells, octaves: 3);
         var pixels = new byte[size * size * 4];
         for (var i = 0; i < size * size; i++)
         {
             var value = noise.Pixels[i * 4] / 255f;
-            var streak = Math.Clamp((value - threshold) / 0.08f, 0f, 1f);
+            var streak = Math.Clamp((value - threshold) / 0.06f, 0f, 1f);
             var color = Color.Lerp(@base, glint, streak);
             pixels[i * 4] = (byte)(color.R * 255f);
             pixels[i * 4 + 1] = (byte)(color.G * 255f);
