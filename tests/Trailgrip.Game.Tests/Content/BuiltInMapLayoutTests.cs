@@ -131,6 +131,29 @@ public sealed class BuiltInMapLayoutTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Maps))]
+    public void A_track_climbs_steeply_enough_to_want_low_range_and_none_is_steeper_than_a_car_can_climb(string name)
+    {
+        var steepest = new Dictionary<string, float>();
+        foreach (var strip in Map(name).Roads)
+        {
+            var track = new string([.. strip.Name.TakeWhile(char.IsLetter)]);
+            // Over six metres, as a car's length feels it.
+            for (var row = 0; row + 4 < strip.Rows; row++)
+            {
+                var (from, to) = (strip[row, 2], strip[row + 4, 2]);
+                var grade = MathF.Atan2(MathF.Abs(to.Y - from.Y), Vector2.Distance(Flat(from), Flat(to))) * (180f / MathF.PI);
+                steepest[track] = Math.Max(steepest.GetValueOrDefault(track), grade);
+            }
+        }
+
+        Assert.All(steepest, static t => Assert.True(t.Value < 32f, $"{t.Key} climbs at {t.Value:0.0} degrees"));
+        Assert.Contains(steepest, static t => t.Value > 24f);
+        // The way round the map stays a drive for any car.
+        Assert.Contains(steepest, static t => t.Key.EndsWith("Loop", StringComparison.Ordinal) && t.Value < 22f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
     public void Trees_and_rocks_stand_clear_of_the_tracks_and_every_placed_object_is_a_map_object(string name)
     {
         var map = Map(name);

@@ -65,7 +65,7 @@ public static class DesertDesign
             Ponds = [new PondDesign(new Vector2(98f, 150f), 13f, 1.4f)],
             MudPits =
             [
-                new MudPitDesign(new Vector2(80f, 136f), 6f), new MudPitDesign(new Vector2(-45f, 106f), 6f),
+                new MudPitDesign(new Vector2(65f, 122f), 6f), new MudPitDesign(new Vector2(-45f, 106f), 6f),
                 new MudPitDesign(new Vector2(-101f, -50f), 5.5f), new MudPitDesign(new Vector2(118f, -42f), 5f),
                 new MudPitDesign(new Vector2(186f, 120f), 6f),
             ],

@@ -92,7 +92,8 @@ public static class ForestDesign
             ],
             Scatter =
             [
-                new ScatterDesign(MapObjectTemplates.PINE, 6.5f, 3.5f, s => Woods(s) * (s.Height > 22f ? 0.8f : 0.5f), 0.8f, 1.3f, Seed + 1),
+                // Pines in the clumps, and holding on to the steep slopes the clumps leave bare.
+                new ScatterDesign(MapObjectTemplates.PINE, 6.5f, 3.5f, s => Woods(s) * (s.Height > 22f ? 0.8f : 0.5f) + Shape.Step(16f, 26f, s.SlopeDegrees) * Flat(s, 38f) * 0.3f, 0.8f, 1.3f, Seed + 1),
                 new ScatterDesign(MapObjectTemplates.FIR, 8f, 3.5f, s => Woods(s) * Shape.Step(18f, 34f, s.Height) * 0.7f, 0.85f, 1.25f, Seed + 2),
                 new ScatterDesign(MapObjectTemplates.BIRCH, 8f, 3f, s => Shape.Step(-0.05f, 0.3f, s.Clump) * Shape.Step(32f, 18f, s.Height) * Flat(s, 24f) * 0.6f, 0.8f, 1.2f, Seed + 3),
                 new ScatterDesign(MapObjectTemplates.STONE, 13f, 2.5f, s => 0.05f + Shape.Step(18f, 34f, s.SlopeDegrees) * 0.5f + Shape.Step(36f, 56f, s.Height) * 0.25f, 0.7f, 1.5f, Seed + 4),
@@ -122,8 +123,9 @@ public static class ForestDesign
         var rolling = noise.Fractal(p.X / 120f, p.Y / 120f, 4) * 7f + noise.Fractal(p.X / 35f, p.Y / 35f, 2) * 1.2f;
         var ridge = Shape.Step(-95f, -215f, p.Y) * (24f + noise.Fractal(p.X / 70f, 3.7f, 3) * 10f);
         var h = 16f + rolling + ridge;
-        h += Shape.Hill(p, Peak, 62f, 40f);
-        h += Shape.Hill(p, EastHill, 55f, 24f);
+        // Broad enough that their steepest flanks, about 30°, want low range and the locks rather than a winch.
+        h += Shape.Hill(p, Peak, 90f, 34f);
+        h += Shape.Hill(p, EastHill, 66f, 25f);
         // The south is gentler: that is where the drive starts.
         h = float.Lerp(h, 15f + rolling * 0.4f, Shape.Step(110f, 170f, p.Y));
         var fromRiver = Math.Min(river.EdgeDistanceAt(p), ValleyReach);
@@ -143,9 +145,10 @@ public static class ForestDesign
         var dirt = track * 4f + Shape.Step(1.6f, 0f, s.RoadDistance) * 0.4f + Shape.Step(0.45f, 0.75f, s.Noise) * 0.55f
             + Shape.Step(22f, 32f, s.SlopeDegrees) * 0.6f + Shape.Step(0.55f, 0.95f, s.Detail) * 0.15f;
         // A little of the mud's dark brown in the grass makes the meadows' darker, lusher patches.
-        var mud = Shape.Step(1.6f, -0.8f, s.MudDistance) * 1.4f + Shape.Step(2f, -1f, s.WaterDistance) * 1.2f + Shape.Step(-0.1f, -0.55f, s.Noise) * 0.2f;
-        var rock = Shape.Step(31f, 40f, s.SlopeDegrees) * 1.4f * (1f - track) + Shape.Step(48f, 62f, s.Height) * 0.5f * (0.5f + s.Detail);
+        var mud = Shape.Step(1.6f, -0.8f, s.MudDistance) * 1.4f + Shape.Step(1f, -1.2f, s.WaterDistance) * 1.1f + Shape.Step(-0.1f, -0.55f, s.Noise) * 0.2f;
+        var shore = Shape.Step(3.5f, 0f, s.WaterDistance) * 0.45f;
+        var rock = Shape.Step(34f, 44f, s.SlopeDegrees) * 1.4f * (1f - track) + Shape.Step(48f, 62f, s.Height) * 0.5f * (0.5f + s.Detail);
         var grass = Math.Max(0.05f, 1.1f - dirt - mud - rock + s.Detail * 0.15f);
-        return new Vector4(grass, dirt, mud, rock);
+        return new Vector4(grass, dirt + shore, mud, rock);
     }
 }

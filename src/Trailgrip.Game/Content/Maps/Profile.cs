@@ -29,4 +29,21 @@ public static class Profile
         }
         return result;
     }
+
+    /// <summary>
+    /// Keeps every step between neighbours within <paramref name="maxRise"/>, cutting into rises and building up
+    /// dips from both ends, so neither end of the line is favoured; points <paramref name="fixedPoints"/> marks stay put.
+    /// </summary>
+    public static void LimitGrade(float[] values, float maxRise, bool[]? fixedPoints)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        var forward = (float[])values.Clone();
+        for (var i = 1; i < forward.Length; i++)
+            if (fixedPoints == null || !fixedPoints[i]) forward[i] = Math.Clamp(forward[i], forward[i - 1] - maxRise, forward[i - 1] + maxRise);
+        var backward = (float[])values.Clone();
+        for (var i = backward.Length - 2; i >= 0; i--)
+            if (fixedPoints == null || !fixedPoints[i]) backward[i] = Math.Clamp(backward[i], backward[i + 1] - maxRise, backward[i + 1] + maxRise);
+        // The mean of two profiles that each keep the limit keeps it too.
+        for (var i = 0; i < values.Length; i++) values[i] = (forward[i] + backward[i]) * 0.5f;
+    }
 }

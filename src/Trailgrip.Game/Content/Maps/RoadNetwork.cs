@@ -159,6 +159,7 @@ public sealed class RoadNetwork
             skip[i] = InRiver(path.Points[i], 2f) || OnBridge(road, i, 0f);
         }
         var profile = Profile.Smooth(raw, (int)MathF.Round(designs[road].Smoothing / path.Step), skip);
+        Profile.LimitGrade(profile, MathF.Tan(designs[road].MaxGradeDegrees * (MathF.PI / 180f)) * path.Step, null);
         foreach (var span in spans)
         {
             if (span.Road != road) continue;
