@@ -79,15 +79,6 @@ public sealed class GroundGrid
         return MathF.Atan(MathF.Sqrt(dx * dx + dz * dz)) * (180f / MathF.PI);
     }
 
-    /// <summary>The upward surface normal at a world point.</summary>
-    public Vector3 NormalAt(Vector2 world)
-    {
-        var step = CellSize;
-        var dx = (HeightAt(world + new Vector2(step, 0f)) - HeightAt(world - new Vector2(step, 0f))) / (2f * step);
-        var dz = (HeightAt(world + new Vector2(0f, step)) - HeightAt(world - new Vector2(0f, step))) / (2f * step);
-        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
-    }
-
     public bool Contains(Vector2 world, float margin = 0f) =>
         world.X >= Corner.X + margin && world.Y >= Corner.Y + margin && world.X <= Corner.X + Size - margin && world.Y <= Corner.Y + Size - margin;
 

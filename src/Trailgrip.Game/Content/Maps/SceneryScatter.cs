@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trailgrip.Engine.Core;
 
 namespace Trailgrip.Game.Content.Maps;
 

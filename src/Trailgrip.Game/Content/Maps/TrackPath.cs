@@ -78,9 +78,6 @@ public sealed class TrackPath
         return index >= 0;
     }
 
-    /// <summary>The distance from <paramref name="world"/> to the line, or infinity beyond <paramref name="reach"/>.</summary>
-    public float DistanceTo(Vector2 world, float reach) => Nearest(world, reach, out _, out var distance) ? distance : float.PositiveInfinity;
-
     private static (int, int) Bucket(Vector2 p) => ((int)MathF.Floor(p.X / BucketSize), (int)MathF.Floor(p.Y / BucketSize));
 
     // Centripetal Catmull-Rom through every authored point: no loops or cusps where points bunch up.
