@@ -18,6 +18,7 @@ public static class GroundTextures
     public const string DIRT = "Dirt";
     public const string MUD = "Mud";
     public const string ROCK = "Rock";
+    public const string RED_ROCK = "RedRock";
     public const string SAND = "Sand";
     public const string DRY_EARTH = "DryEarth";
     public const string GRAVEL = "Gravel";
@@ -33,6 +34,8 @@ public static class GroundTextures
         Texture(DIRT, Blend(Noise(21, 4, 4, 0.72f), Noise(22, 24, 2, 0.75f), 0.45f), "#8A6C48"),
         Texture(MUD, Noise(31, 5, 3, 0.8f), "#4A3727"),
         Texture(ROCK, Blend(Noise(41, 3, 5, 0.62f), Stripes(42, 3, 7, 0.85f), 0.35f), "#85817A"),
+        // Sandstone shows its beds: level bands, a little wavy.
+        Texture(RED_ROCK, Blend(Stripes(43, 0, 9, 0.7f), Noise(44, 4, 4, 0.7f), 0.4f), "#B0673F"),
         Texture(SAND, Blend(Stripes(51, 9, 4, 0.86f), Noise(52, 16, 3, 0.86f), 0.45f), "#D9B77E"),
         Texture(DRY_EARTH, Blend(Noise(61, 6, 4, 0.7f), Noise(62, 40, 1, 0.8f), 0.4f), "#B98E5F"),
         Texture(GRAVEL, Noise(71, 48, 2, 0.6f), "#9C9284"),

@@ -98,7 +98,7 @@ public static class DesertDesign
                 new ScatterDesign(MapObjectTemplates.BOULDER, 22f, 3.5f, s => 0.05f + Shape.Step(12f, 30f, s.SlopeDegrees) * 0.3f, 0.6f, 1.2f, Seed + 5),
                 new ScatterDesign(MapObjectTemplates.STONE, 15f, 2.5f, s => 0.12f + Shape.Step(8f, 20f, s.SlopeDegrees) * 0.2f, 0.7f, 1.4f, Seed + 6),
             ],
-            Layers = [GroundTextures.SAND, GroundTextures.DRY_EARTH, GroundTextures.ROCK, GroundTextures.GRAVEL],
+            Layers = [GroundTextures.SAND, GroundTextures.DRY_EARTH, GroundTextures.RED_ROCK, GroundTextures.GRAVEL],
             Paint = Paint,
             RoadTexture = GroundTextures.GRAVEL,
             RoadColors = [Color.FromHex("#B49C7C"), Color.FromHex("#9A8066"), Color.FromHex("#BCA484"), Color.FromHex("#9A8066"), Color.FromHex("#B49C7C")],
