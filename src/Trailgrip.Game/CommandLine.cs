@@ -1,15 +1,23 @@
+using System.Globalization;
+using Trailgrip.Game.Benchmarking;
+using Trailgrip.Game.Loading;
+
 namespace Trailgrip.Game;
 
-/// <summary>The program's options: Trailgrip.Game [--headless] [--data-dir DIR] [--script FILE].</summary>
-public sealed record CommandLine(bool Headless, string? DataDir, string? ScriptFile)
+/// <summary>
+/// The program's options: Trailgrip.Game [--headless] [--data-dir DIR] [--script FILE], or a benchmark run:
+/// Trailgrip.Game --bench frame [--map NAME] [--seconds N] [--data-dir DIR].
+/// </summary>
+public sealed record CommandLine(bool Headless, string? DataDir, string? ScriptFile, FrameBenchOptions? Bench = null)
 {
-    public const string Usage = "usage: Trailgrip.Game [--headless] [--data-dir DIR] [--script FILE]";
+    public const string Usage = "usage: Trailgrip.Game [--headless] [--data-dir DIR] [--script FILE]\n" +
+        "       Trailgrip.Game --bench frame [--map Forest|Desert] [--seconds N] [--data-dir DIR]";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var headless = false;
-        string? dataDir = null, script = null;
+        string? dataDir = null, script = null, bench = null, map = null, seconds = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -23,11 +31,40 @@ public sealed record CommandLine(bool Headless, string? DataDir, string? ScriptF
                 case "--script":
                     script = Value(args, ref i);
                     break;
+                case "--bench":
+                    bench = Value(args, ref i);
+                    break;
+                case "--map":
+                    map = Value(args, ref i);
+                    break;
+                case "--seconds":
+                    seconds = Value(args, ref i);
+                    break;
                 default:
                     throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
-        return new CommandLine(headless, dataDir, script);
+        if (bench == null)
+        {
+            if (map != null || seconds != null) throw new ArgumentException("--map and --seconds belong to --bench");
+            return new CommandLine(headless, dataDir, script);
+        }
+        return new CommandLine(headless, dataDir, script, BenchOptions(bench, map, seconds, headless, script));
+    }
+
+    private static FrameBenchOptions BenchOptions(string kind, string? map, string? seconds, bool headless, string? script)
+    {
+        if (kind != FrameBenchOptions.Kind) throw new ArgumentException($"unknown benchmark '{kind}'; the one there is: {FrameBenchOptions.Kind}");
+        // Frames are only worth timing where they are drawn, and a script would drive the car its own way.
+        if (headless) throw new ArgumentException("--bench draws frames in the window; leave out --headless");
+        if (script != null) throw new ArgumentException("--bench drives the car itself; leave out --script");
+        map ??= FrameBenchOptions.DefaultMap;
+        if (!MapsUtility.IsInGameMap(map))
+            throw new ArgumentException($"--map takes a built-in map ({string.Join(" or ", MapsUtility.InGameMaps)}), not '{map}'");
+        var measured = FrameBenchOptions.DefaultSeconds;
+        if (seconds != null && (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out measured) || !(measured is > 0f and <= FrameBenchOptions.MaxSeconds)))
+            throw new ArgumentException($"--seconds takes a number of seconds above 0 and up to {FrameBenchOptions.MaxSeconds}, not '{seconds}'");
+        return new FrameBenchOptions(map, measured);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

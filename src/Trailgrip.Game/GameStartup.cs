@@ -5,6 +5,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.Ads;
+using Trailgrip.Game.Benchmarking;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Ads;
 using Trailgrip.Game.Core;
@@ -33,6 +34,7 @@ public static class GameStartup
         using var folderLock = TakeDataFolder(out var refusal);
         if (folderLock == null) return refusal;
         Log.OpenFile(DataFolders.WritablePath(LogFileName));
+        if (options.Bench is { } bench) return RunBench(bench);
         Log.Info($"Trailgrip starting; data folder {DataFolders.Writable}");
         var prefs = PrefsStore.Open(DataFolders.Writable);
         if (prefs.FilePath == null)
@@ -86,6 +88,22 @@ public static class GameStartup
 #pragma warning restore RS0030
         }
         Log.Info($"Trailgrip stopping (exit code {exitCode})");
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    /// <summary>The frame benchmark instead of the game: its one line is the program's output, so the log stays in its file.</summary>
+    private static int RunBench(FrameBenchOptions bench)
+    {
+        Log.WriteToConsole = false;
+        Log.Info($"Trailgrip frame benchmark on {bench.Map} for {bench.Seconds} s; data folder {DataFolders.Writable}");
+        var settings = GameSettings.Load();
+        Fonts.Configure(settings.FontPath);
+        Fonts.Preload();
+#pragma warning disable RS0030 // the benchmark's report line is the program's output, read by whoever ran it
+        var exitCode = BenchStartup.Run(bench, settings, Console.Out, Console.Error);
+#pragma warning restore RS0030
+        Log.Info($"Trailgrip frame benchmark stopping (exit code {exitCode})");
         Log.CloseFile();
         return exitCode;
     }

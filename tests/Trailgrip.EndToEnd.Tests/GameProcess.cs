@@ -53,6 +53,23 @@ public sealed class GameProcess : IDisposable
         return new RunningGame(start);
     }
 
+    /// <summary>Runs the program with <paramref name="arguments"/> (and this run's data folder) to its end.</summary>
+    public Result RunWith(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = DataDir,
+        };
+        start.ArgumentList.Add(Path.Combine(ProgramFolder, "Trailgrip.Game.dll"));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataDir);
+        using var game = new RunningGame(start);
+        return game.WaitForExit(RunTimeout);
+    }
+
     public void Dispose()
     {
         foreach (var folder in new[] { DataDir, scriptFolder })

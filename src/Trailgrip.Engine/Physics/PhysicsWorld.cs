@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Trailgrip.Engine.Core;
@@ -34,9 +35,15 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
+        // Two static shapes never collide, yet Jitter2 would keep every overlapping pair of them (each terrain
+        // triangle with its neighbours) and prune the list a little each step: 40 ms a step over a map's first seconds.
+        var pairs = Simulation.DynamicTree.Filter;
+        Simulation.DynamicTree.Filter = (a, b) => !(IsStatic(a) && IsStatic(b)) && pairs(a, b);
         step = Step;
         context.Loop.AddFixedStepSystem(step);
     }
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     /// <summary>The world of the current engine context.</summary>
     public static PhysicsWorld Current => EngineContext.Current.Single(static () => new PhysicsWorld(EngineContext.Current));
@@ -273,7 +280,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Static bodies never move by themselves, so their shapes leave the broad phase's list of moving proxies:
-    /// without that a terrain of many triangles costs milliseconds a step.
+    /// without that a terrain of many triangles costs milliseconds a step. They start at rest, too: Jitter2 keeps a
+    /// new body active until it has been still for a while, which for a map's terrain and its thousand trees cost
+    /// some 20 ms a step over the first seconds of the level.
     /// </summary>
     private RigidBody AddStaticBody(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, object owner)
     {
@@ -284,6 +293,7 @@ public sealed class PhysicsWorld : IDisposable
         made.Orientation = rotation;
         made.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var shape in shapes) Simulation.DynamicTree.DeactivateProxy(shape);
+        made.SetActivationState(false);
         return made;
     }
 }

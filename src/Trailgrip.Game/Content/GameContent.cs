@@ -15,6 +15,8 @@ public static class GameContent
         SceneManager.Register(Constants.SceneNames.LOAD_SCREEN, LoadScreenScene.Build);
         SceneManager.Register(Constants.SceneNames.GARAGE, GarageScene.Build);
         SceneManager.Register(Constants.SceneNames.LEVEL_SCENE, LevelScene.Build);
+        SceneManager.Register(Constants.InGameMaps.FOREST, ForestScene.Build);
+        SceneManager.Register(Constants.InGameMaps.DESERT, DesertScene.Build);
 
         Resources.Register(LoadingScreenTemplate.Template);
         Resources.Register(GameplayCanvasTemplate.Template);

@@ -45,6 +45,26 @@ public sealed class WorldLifecycleTests : PhysicsTest
     }
 
     [Fact]
+    public void Static_geometry_costs_the_step_nothing_from_its_second_step_while_what_falls_on_it_still_lands()
+    {
+        for (var i = 0; i < 20; i++) StaticBox(new Vector3(i * 0.8f, 0f, 0f), new Vector3(1f, 4f, 1f), $"Post{i}");
+        var (vertices, indices) = Grid(new Vector3(0f, -1f, -10f), 8, static (_, _) => 0f);
+        World.AddStaticTriangles(new GameObject("Terrain"), vertices, indices);
+        var crate = Crate(new Vector3(4f, 2f, -6f));
+
+        // Jitter2 puts a body to rest in the step after it is asked to.
+        Host.Step(2);
+
+        // A new body counts as moving until it has kept still a while, and a moving static body costs the step; so does
+        // every pair of overlapping shapes the broad phase keeps, and touching posts and neighbouring triangles overlap.
+        Assert.Equal(1, World.Simulation.RigidBodies.Active.Length);
+        Assert.False(crate.IsSleeping);
+        Assert.InRange(World.Simulation.DynamicTree.HashSetInfo.Item2, 0, 4);
+        Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, -0.6f, -0.4f);
+    }
+
+    [Fact]
     public void Disposing_a_game_disposes_its_world()
     {
         var other = new HeadlessHost(50);

@@ -65,18 +65,20 @@ public sealed class CarBody
         Lamp(centre with { X = -centre.X }, size, colour);
     }
 
-    /// <summary>Puts the baked body and lamps under <paramref name="car"/>.</summary>
+    /// <summary>Puts the baked body, its shadow and the lamps under <paramref name="car"/>.</summary>
     public void AddTo(Transform car)
     {
-        Renderer(car, "Body", MeshFactory.Merge(solid, "Body"), new Material(Color.White) { VertexColors = true });
+        var body = Renderer(car, "Body", MeshFactory.Merge(solid, "Body"), new Material(Color.White) { VertexColors = true });
+        CarShadow.AddTo(body.GameObject, body.Mesh!.Bounds);
         if (lamps.Count > 0) Renderer(car, "Lights", MeshFactory.Merge(lamps, "Lights"), new Material(Color.White) { VertexColors = true, Unlit = true });
     }
 
-    private static void Renderer(Transform parent, string name, MeshData mesh, Material material)
+    private static MeshRenderer Renderer(Transform parent, string name, MeshData mesh, Material material)
     {
         var renderer = new GameObject(name, parent).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return renderer;
     }
 
     private static Quaternion FromUp(Vector3 direction)

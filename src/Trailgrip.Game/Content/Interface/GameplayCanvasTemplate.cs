@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
+using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving;
 using Trailgrip.Game.UI;
@@ -8,8 +9,8 @@ using Trailgrip.Game.UI;
 namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>
-/// The in-level interface: the HUD's place, the speed read-out's place with its speed text, and the holder of the
-/// on-screen vehicle input. Popups shown in a level land on this canvas.
+/// The in-level interface: the vehicle input (keys, gamepad and the on-screen arrows or wheel), the HUD's place, and
+/// the speed read-out's place with its speed text. Popups shown in a level land on this canvas.
 /// </summary>
 public static class GameplayCanvasTemplate
 {
@@ -21,7 +22,7 @@ public static class GameplayCanvasTemplate
         var root = canvas.Transform;
 
         // Under everything else, so the HUD's buttons stay pressable over the driving controls.
-        UiObject.Create("VehicleInput", root).RectTransform.StretchFull();
+        VehicleInputManager.Create(root);
         UiObject.Create("HUD", root).RectTransform.StretchFull();
 
         var readout = UiObject.Create("SpeedAndTuro", root).RectTransform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Game.Content.Cars;
 using Trailgrip.Game.Garage;
 
 namespace Trailgrip.Game.Content.Scenes;
@@ -28,6 +29,9 @@ public static class GarageStand
         sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.35f));
         sun.Intensity = 1.05f;
         sun.Color = new Color(1f, 0.95f, 0.88f);
+
+        // The car on the stand has no ground in the physics world: its shadow lies on the turntable's top.
+        BlobShadow.DefaultGround = new FlatGroundProbe(ShellMeasures.StandTop);
 
         BuildCameras();
 

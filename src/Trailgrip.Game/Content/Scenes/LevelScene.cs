@@ -16,5 +16,7 @@ public static class LevelScene
         sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.3f));
         sun.Intensity = 1.1f;
         sun.Color = new Color(1f, 0.96f, 0.9f);
+        // Shadows find the map's ground through the physics world; the garage's turntable is not here.
+        BlobShadow.DefaultGround = null;
     }
 }

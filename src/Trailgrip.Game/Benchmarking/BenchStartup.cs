@@ -1,0 +1,57 @@
+using Trailgrip.Engine.Automation;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Hosting;
+using Trailgrip.Engine.Input;
+using Trailgrip.Game.Content;
+using Trailgrip.Game.Core;
+
+namespace Trailgrip.Game.Benchmarking;
+
+/// <summary>
+/// Runs the frame benchmark in place of the game: a 1280x720 window drawing as fast as it can, the game's content,
+/// preferences kept in memory (a benchmark saves nothing of the player's), and no ad network, so no consent form or
+/// interstitial comes up over the level and the loader's ad step is passed over.
+/// </summary>
+public static class BenchStartup
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>The car every run drives: the first pickup, so runs on different machines drive alike.</summary>
+    public const string Car = "a";
+
+    public static int Run(FrameBenchOptions options, GameSettings settings, TextWriter report, TextWriter problems)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(new WindowHostOptions { Width = Width, Height = Height, VSync = false, MaxFps = 0 });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+            problems.WriteLine(ex.Message);
+            return GameStartup.NoWindow;
+        }
+        using (host)
+        {
+            host.Context.Prefs = PrefsStore.InMemory();
+            GameSettings.Current = settings;
+            Prefs.SetString(Constants.PreferenceKeys.SELECTED_CAR_ID, Car);
+            GameContent.RegisterAll();
+            var input = new ScriptedInput(Controls.Source);
+            Controls.Source = input;
+            var bench = new GameObject(nameof(FrameBench)).AddComponent<FrameBench>();
+            bench.options = options;
+            bench.input = input;
+            bench.report = report;
+            bench.problems = problems;
+            GameObject.DontDestroyOnLoad(bench.GameObject);
+            var exitCode = host.Run();
+            if (bench.Result != null) return exitCode;
+            problems.WriteLine("bench failed: the window was closed before the run ended");
+            return ScriptRunner.ExitFailed;
+        }
+    }
+}
