@@ -17,7 +17,7 @@ namespace Trailgrip.Benchmarks;
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
-    private const int ChunkCells = 32;
+    private const int ChunkCells = BenchGround.ChunkCells;
     private const int Chunks = 8;
 
     private HeadlessHost host = null!;
@@ -34,7 +34,7 @@ public class PhysicsStepBenchmarks
         for (var cz = 0; cz < Chunks; cz++)
             for (var cx = 0; cx < Chunks; cx++)
             {
-                var (vertices, indices) = Chunk(cx, cz);
+                var (vertices, indices) = BenchGround.Chunk(cx, cz, Height);
                 world.AddStaticTriangles(new GameObject($"Chunk {cx},{cz}"), vertices, indices);
             }
         for (var i = 0; i < 50; i++)
@@ -75,32 +75,6 @@ public class PhysicsStepBenchmarks
 
     private static float Height(float x, float z) => 4f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 0.3f * MathF.Sin(x * 0.9f + z * 0.7f);
 
-    private static (Vector3[] Vertices, int[] Indices) Chunk(int cx, int cz)
-    {
-        const int side = ChunkCells + 1;
-        var vertices = new Vector3[side * side];
-        for (var z = 0; z < side; z++)
-            for (var x = 0; x < side; x++)
-            {
-                var wx = cx * ChunkCells + x;
-                var wz = cz * ChunkCells + z;
-                vertices[z * side + x] = new Vector3(wx, Height(wx, wz), wz);
-            }
-        var indices = new int[ChunkCells * ChunkCells * 6];
-        var n = 0;
-        for (var z = 0; z < ChunkCells; z++)
-            for (var x = 0; x < ChunkCells; x++)
-            {
-                var i = z * side + x;
-                indices[n++] = i;
-                indices[n++] = i + side;
-                indices[n++] = i + 1;
-                indices[n++] = i + 1;
-                indices[n++] = i + side;
-                indices[n++] = i + side + 1;
-            }
-        return (vertices, indices);
-    }
 
     /// <summary>An upward kick off its centre every hundred steps, at its own phase.</summary>
     private sealed class Kicker : Component

@@ -20,7 +20,7 @@ namespace Trailgrip.Benchmarks;
 [MemoryDiagnoser]
 public class VehicleStepBenchmarks
 {
-    private const int ChunkCells = 32;
+    private const int ChunkCells = BenchGround.ChunkCells;
     private const int Chunks = 8;
     // Trucks turn widest, so they start on the left: every car circles to its right, inside the map.
     private static readonly string[] Cars = ["Cars/e", "Cars/g", "Cars/a", "Cars/b", "Cars/c"];
@@ -39,7 +39,7 @@ public class VehicleStepBenchmarks
         for (var cz = 0; cz < Chunks; cz++)
             for (var cx = 0; cx < Chunks; cx++)
             {
-                var (vertices, indices) = Chunk(cx, cz);
+                var (vertices, indices) = BenchGround.Chunk(cx, cz, Height);
                 world.AddStaticTriangles(new GameObject($"Chunk {cx},{cz}"), vertices, indices);
             }
         VehicleInputManager.Create(UiObject.CreateCanvas("Hud").Transform);
@@ -77,30 +77,4 @@ public class VehicleStepBenchmarks
 
     private static float Height(float x, float z) => 3f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.025f) + 0.4f * MathF.Sin(x * 0.15f + z * 0.11f);
 
-    private static (Vector3[] Vertices, int[] Indices) Chunk(int cx, int cz)
-    {
-        const int side = ChunkCells + 1;
-        var vertices = new Vector3[side * side];
-        for (var z = 0; z < side; z++)
-            for (var x = 0; x < side; x++)
-            {
-                var wx = cx * ChunkCells + x;
-                var wz = cz * ChunkCells + z;
-                vertices[z * side + x] = new Vector3(wx, Height(wx, wz), wz);
-            }
-        var indices = new int[ChunkCells * ChunkCells * 6];
-        var n = 0;
-        for (var z = 0; z < ChunkCells; z++)
-            for (var x = 0; x < ChunkCells; x++)
-            {
-                var i = z * side + x;
-                indices[n++] = i;
-                indices[n++] = i + side;
-                indices[n++] = i + 1;
-                indices[n++] = i + 1;
-                indices[n++] = i + side;
-                indices[n++] = i + side + 1;
-            }
-        return (vertices, indices);
-    }
 }
