@@ -92,18 +92,18 @@ public static class GameStartup
         return exitCode;
     }
 
-    /// <summary>The frame benchmark instead of the game: its one line is the program's output, so the log stays in its file.</summary>
-    private static int RunBench(FrameBenchOptions bench)
+    /// <summary>A benchmark instead of the game: its one line is the program's output, so the log stays in its file.</summary>
+    private static int RunBench(BenchOptions bench)
     {
         Log.WriteToConsole = false;
-        Log.Info($"Trailgrip frame benchmark on {bench.Map} for {bench.Seconds} s; data folder {DataFolders.Writable}");
+        Log.Info($"Trailgrip {bench.Kind} benchmark ({bench}); data folder {DataFolders.Writable}");
         var settings = GameSettings.Load();
         Fonts.Configure(settings.FontPath);
         Fonts.Preload();
 #pragma warning disable RS0030 // the benchmark's report line is the program's output, read by whoever ran it
         var exitCode = BenchStartup.Run(bench, settings, Console.Out, Console.Error);
 #pragma warning restore RS0030
-        Log.Info($"Trailgrip frame benchmark stopping (exit code {exitCode})");
+        Log.Info($"Trailgrip {bench.Kind} benchmark stopping (exit code {exitCode})");
         Log.CloseFile();
         return exitCode;
     }

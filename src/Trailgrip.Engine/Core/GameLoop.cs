@@ -19,6 +19,13 @@ public static class GameLoop
 
     public static void RemoveFixedStepSystem(Action step) => Context.Loop.RemoveFixedStepSystem(step);
 
+    /// <summary>Called around each whole fixed step, FixedUpdate to its routines; null for none.</summary>
+    public static void ObserveFixedSteps(Action? starting, Action? ended)
+    {
+        Context.Loop.FixedStepStarting = starting;
+        Context.Loop.FixedStepEnded = ended;
+    }
+
     public static void RunFrame(float unscaledDelta, Action? draw = null)
     {
         var context = Context;
@@ -79,9 +86,11 @@ public static class GameLoop
             try
             {
                 time.AdvanceFixed();
+                loop.FixedStepStarting?.Invoke();
                 context.World.RunFixedUpdate();
                 foreach (var system in loop.FixedStepSystems) system();
                 context.Routines.Step(Routine.Phase.FixedStep);
+                loop.FixedStepEnded?.Invoke();
             }
             finally
             {

@@ -29,4 +29,10 @@ internal sealed class LoopState
 
     /// <summary>After the devices are read and before any game code sees them (host keys).</summary>
     public Action? InputPolled { get; set; }
+
+    /// <summary>Around each fixed step, FixedUpdate to the step's routines (a benchmark times the step alone).</summary>
+    public Action? FixedStepStarting { get; set; }
+
+    /// <inheritdoc cref="FixedStepStarting"/>
+    public Action? FixedStepEnded { get; set; }
 }

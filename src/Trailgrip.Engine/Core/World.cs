@@ -17,6 +17,9 @@ internal sealed class World(EngineContext context)
     private readonly List<object> destroyQueue = new();
     private readonly Stack<List<Component>> constructionBatches = new();
     private Component[] snapshot = Array.Empty<Component>();
+    private Component[] updating = Array.Empty<Component>();
+    private Component[] lateUpdating = Array.Empty<Component>();
+    private Component[] fixedUpdating = Array.Empty<Component>();
     private bool liveChanged;
 
     public EngineContext Context => context;
@@ -224,6 +227,10 @@ internal sealed class World(EngineContext context)
         if (liveChanged)
         {
             snapshot = live.ToArray();
+            // A map holds thousands of components that never update: walking only those that do saves a call each a frame.
+            updating = Array.FindAll(snapshot, static c => ComponentCallbacks.Of(c.GetType()).Update);
+            lateUpdating = Array.FindAll(snapshot, static c => ComponentCallbacks.Of(c.GetType()).LateUpdate);
+            fixedUpdating = Array.FindAll(snapshot, static c => ComponentCallbacks.Of(c.GetType()).FixedUpdate);
             liveChanged = false;
         }
         return snapshot;
@@ -231,19 +238,22 @@ internal sealed class World(EngineContext context)
 
     public void RunUpdate()
     {
-        foreach (var c in Snapshot())
+        Snapshot();
+        foreach (var c in updating)
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.Update(), "Update");
     }
 
     public void RunLateUpdate()
     {
-        foreach (var c in Snapshot())
+        Snapshot();
+        foreach (var c in lateUpdating)
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.LateUpdate(), "LateUpdate");
     }
 
     public void RunFixedUpdate()
     {
-        foreach (var c in Snapshot())
+        Snapshot();
+        foreach (var c in fixedUpdating)
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
     }
 

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     private bool isTrigger;
     private Vector3 center;
     private PhysicsWorld? world;
+    private ColliderVolume placedVolume;
+    private Matrix4x4 placedAt;
+    private bool placedVolumeValid;
 
     public bool IsTrigger
     {
@@ -96,6 +99,26 @@ public abstract class Collider : Component
         world = null;
     }
 
+    /// <summary>
+    /// <see cref="WorldVolume"/>, worked out again only when the object moved or a setting changed: most triggers
+    /// of a map stand still, and the overlap pass asks for every one of them in every step.
+    /// </summary>
+    internal ref readonly ColliderVolume PlacedVolume()
+    {
+        var placement = Transform.LocalToWorld;
+        if (!placedVolumeValid || placement != placedAt)
+        {
+            placedVolume = WorldVolume();
+            placedAt = placement;
+            placedVolumeValid = true;
+        }
+        return ref placedVolume;
+    }
+
     /// <summary>A setting that shapes the collider changed: the world rebuilds what it made of it.</summary>
-    private protected void Changed() => world?.ColliderChanged(this);
+    private protected void Changed()
+    {
+        placedVolumeValid = false;
+        world?.ColliderChanged(this);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<RigidBodyShape> shapeBuffer = new();
     private readonly TriggerSystem triggers = new();
     private readonly RayQuery rays = new();
+    private readonly List<IRaySurface> raySurfaces = new();
 
     private PhysicsWorld(EngineContext context)
     {
@@ -61,6 +62,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal World Simulation { get; }
 
+    /// <summary>Ray casts test <paramref name="surface"/> too, until it is removed.</summary>
+    internal void AddRaySurface(IRaySurface surface) => raySurfaces.Add(surface);
+
+    internal void RemoveRaySurface(IRaySurface surface) => raySurfaces.Remove(surface);
+
     /// <summary>The world of <paramref name="context"/>, whichever context is current.</summary>
     public static PhysicsWorld Of(EngineContext context)
     {
@@ -81,6 +87,12 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length must be zero or more.");
         FlushPending();
         var found = rays.Cast(Simulation, origin, unit, maxDistance, ignore?.Body, out hit);
+        foreach (var surface in raySurfaces)
+        {
+            if (!surface.Raycast(origin, unit, found ? hit.Distance : maxDistance, out var surfaceHit)) continue;
+            hit = surfaceHit;
+            found = true;
+        }
         if (hitTriggers && triggers.Raycast(origin, unit, found ? hit.Distance : maxDistance, ignore, out var triggerHit))
         {
             hit = triggerHit;
@@ -91,9 +103,10 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Static triangles owned by <paramref name="owner"/> (a terrain chunk): in the world while the owner is
-    /// active, gone with it. Ray hits on them report the owner and no collider.
+    /// active, gone with it. Ray hits on them report the owner and no collider; with <paramref name="raysPassThrough"/>
+    /// rays do not test them at all (the owner answers rays itself, more finely).
     /// </summary>
-    public StaticMeshHandle AddStaticTriangles(GameObject owner, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices)
+    public StaticMeshHandle AddStaticTriangles(GameObject owner, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices, bool raysPassThrough = false)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         ArgumentNullException.ThrowIfNull(owner);
@@ -101,7 +114,7 @@ public sealed class PhysicsWorld : IDisposable
         if (owner.Context != context) throw new ArgumentException($"'{owner.Name}' lives in another engine context than this physics world.", nameof(owner));
         var (checkedVertices, checkedIndices) = StaticTriangles.Checked(vertices, indices, $"Static triangles of '{owner.Name}'");
         var holder = owner.GetComponent<StaticMeshOwner>() ?? (StaticMeshOwner)owner.AddComponent(new StaticMeshOwner());
-        var handle = new StaticMeshHandle(this, holder, checkedVertices, checkedIndices);
+        var handle = new StaticMeshHandle(this, holder, checkedVertices, checkedIndices, raysPassThrough);
         holder.Add(handle);
         return handle;
     }

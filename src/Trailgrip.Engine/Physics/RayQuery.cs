@@ -9,15 +9,12 @@ using Jitter2.LinearMath;
 namespace Trailgrip.Engine.Physics;
 
 /// <summary>
-/// One ray cast through Jitter2's broad phase. Triangles are tested here instead of by Jitter2, which takes
-/// only a triangle's strict interior: a ray straight down a shared edge of two terrain triangles (a wheel at
-/// a whole-metre position) would fall through both. Its filter is made once, so a cast makes no garbage.
+/// One ray cast through Jitter2's broad phase. Triangles are tested here (<see cref="RayTriangle"/>) instead of
+/// by Jitter2; those of static meshes that rays pass through (a terrain, which its height field answers for) are
+/// skipped. Its filter is made once, so a cast makes no garbage.
 /// </summary>
 internal sealed class RayQuery
 {
-    /// <summary>How far past an edge, as a share of the triangle, still counts as on it.</summary>
-    private const float EdgeSlack = 1e-5f;
-
     private readonly DynamicTree.RayCastFilterPre admit;
     private RigidBody? ignored;
     private Vector3 origin;
@@ -78,32 +75,18 @@ internal sealed class RayQuery
         if (proxy is not RigidBodyShape shape) return false;
         if (ignored != null && shape.RigidBody == ignored) return false;
         if (shape is not TriangleShape candidate) return true;
+        if (shape.RigidBody.Tag is StaticMeshHandle { RaysPassThrough: true }) return false;
         TestTriangle(candidate);
         return false;
     }
 
-    /// <summary>Front faces only, as Jitter2 does, but with the edges included.</summary>
     private void TestTriangle(TriangleShape candidate)
     {
         candidate.GetWorldVertices(out var ja, out var jb, out var jc);
         Vector3 a = ja, b = jb, c = jc;
-        var edge1 = b - a;
-        var edge2 = c - a;
-        var p = Vector3.Cross(direction, edge2);
-        var determinant = Vector3.Dot(edge1, p);
-        // Positive only when the ray meets the face from the side its counter-clockwise normal points to.
-        if (determinant <= 1e-12f) return;
-        var inverse = 1f / determinant;
-        var s = origin - a;
-        var u = Vector3.Dot(s, p) * inverse;
-        if (u < -EdgeSlack || u > 1f + EdgeSlack) return;
-        var q = Vector3.Cross(s, edge1);
-        var v = Vector3.Dot(direction, q) * inverse;
-        if (v < -EdgeSlack || u + v > 1f + EdgeSlack) return;
-        var distance = Vector3.Dot(edge2, q) * inverse;
-        if (distance < 0f || distance >= triangleDistance) return;
+        if (!RayTriangle.Hit(origin, direction, a, b, c, triangleDistance, out var distance)) return;
         triangle = candidate;
         triangleDistance = distance;
-        triangleNormal = Vector3.Normalize(Vector3.Cross(edge1, edge2));
+        triangleNormal = RayTriangle.Normal(a, b, c);
     }
 }

@@ -16,15 +16,19 @@ public sealed class StaticMeshHandle
     private int[] indices;
     private RigidBody? body;
 
-    internal StaticMeshHandle(PhysicsWorld world, StaticMeshOwner holder, Vector3[] vertices, int[] indices)
+    internal StaticMeshHandle(PhysicsWorld world, StaticMeshOwner holder, Vector3[] vertices, int[] indices, bool raysPassThrough)
     {
         this.world = world;
         this.holder = holder;
         this.vertices = vertices;
         this.indices = indices;
+        RaysPassThrough = raysPassThrough;
     }
 
     public GameObject Owner => holder.GameObject;
+
+    /// <summary>Solid to bodies but not tested by ray casts, which a finer surface of the owner answers.</summary>
+    public bool RaysPassThrough { get; }
 
     /// <summary>Removed by <see cref="Remove"/>, or its owner was destroyed.</summary>
     public bool IsRemoved { get; private set; }

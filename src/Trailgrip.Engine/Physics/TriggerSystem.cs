@@ -59,7 +59,7 @@ internal sealed class TriggerSystem
         {
             var trigger = triggers[i];
             if (ignore != null && trigger.AttachedRigidbody == ignore) continue;
-            if (!trigger.WorldVolume().Raycast(origin, direction, best, out var distance, out var normal)) continue;
+            if (!trigger.PlacedVolume().Raycast(origin, direction, best, out var distance, out var normal)) continue;
             if (found && distance >= best) continue;
             found = true;
             best = distance;
@@ -89,7 +89,7 @@ internal sealed class TriggerSystem
         {
             var trigger = triggers[i];
             var triggerBody = trigger.AttachedRigidbody;
-            var volume = trigger.WorldVolume();
+            ref readonly var volume = ref trigger.PlacedVolume();
             var bounds = volume.Bounds;
             for (var j = 0; j < moving.Count; j++)
             {

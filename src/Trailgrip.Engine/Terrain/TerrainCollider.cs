@@ -5,15 +5,21 @@ using Trailgrip.Engine.Physics;
 namespace Trailgrip.Engine.Terrain;
 
 /// <summary>
-/// Makes the terrain on the same object solid: one static triangle chunk in the physics world per terrain chunk,
-/// at full resolution. A height write rebuilds only the chunks it touched, so ruts and the editor's brushes stay
-/// cheap. The terrain is not expected to move once it collides.
+/// Makes the terrain on the same object solid. Bodies collide with one static triangle chunk per terrain chunk
+/// over every fourth sample: a full-resolution terrain of a map is half a million triangles, which cost the physics
+/// world a second to take in and as long to let go. Ray casts (wheels, cameras, shadows) skip those and meet the
+/// height field itself, exactly as drawn, through <see cref="IRaySurface"/>. A height write rebuilds only the chunks
+/// it touched, so ruts and the editor's brushes stay cheap. The terrain is not expected to move once it collides.
 /// </summary>
-public sealed class TerrainCollider : Component
+public sealed class TerrainCollider : Component, IRaySurface
 {
+    /// <summary>Samples between the vertices of the bodies' collision surface.</summary>
+    public const int CollisionStride = 4;
+
     private readonly Action<TerrainChange> onChanged;
     private StaticMeshHandle?[,] chunks = new StaticMeshHandle?[0, 0];
     private TerrainData? source;
+    private PhysicsWorld? world;
 
     public TerrainCollider() => onChanged = OnChanged;
 
@@ -41,6 +47,17 @@ public sealed class TerrainCollider : Component
             for (var x = 0; x < side; x++)
                 BuildChunk(x, z);
         source.Changed += onChanged;
+        world = PhysicsWorld.Of(GameObject.Context);
+        world.AddRaySurface(this);
+    }
+
+    bool IRaySurface.Raycast(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (source == null || !HeightFieldRay.Cast(source, origin - Transform.Position, unitDirection, maxDistance, out var distance, out var normal))
+            return false;
+        hit = new RaycastHit(origin + unitDirection * distance, normal, distance, null, GameObject);
+        return true;
     }
 
     private void OnChanged(TerrainChange change)
@@ -54,18 +71,20 @@ public sealed class TerrainCollider : Component
 
     private void BuildChunk(int x, int z)
     {
-        var triangles = source!.GetTriangles(source.GetChunkSamples(x, z));
+        var triangles = source!.GetTriangles(source.GetChunkSamples(x, z), CollisionStride);
         var corner = Transform.Position;
         var vertices = new Vector3[triangles.Vertices.Length];
         for (var i = 0; i < vertices.Length; i++) vertices[i] = triangles.Vertices[i] + corner;
         if (chunks[x, z] is { IsRemoved: false } chunk) chunk.Replace(vertices, triangles.Indices);
-        else chunks[x, z] = PhysicsWorld.Of(GameObject.Context).AddStaticTriangles(GameObject, vertices, triangles.Indices);
+        else chunks[x, z] = PhysicsWorld.Of(GameObject.Context).AddStaticTriangles(GameObject, vertices, triangles.Indices, raysPassThrough: true);
         ChunkBuilds++;
     }
 
     private void Release()
     {
         if (source != null) source.Changed -= onChanged;
+        world?.RemoveRaySurface(this);
+        world = null;
         foreach (var chunk in chunks) chunk?.Remove();
         chunks = new StaticMeshHandle?[0, 0];
         source = null;

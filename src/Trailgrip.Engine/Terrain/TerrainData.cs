@@ -166,27 +166,38 @@ public sealed class TerrainData
     }
 
     /// <summary>The full-resolution triangles over the part of <paramref name="samples"/> on the map (two per cell).</summary>
-    public TerrainTriangles GetTriangles(SampleRect samples)
+    public TerrainTriangles GetTriangles(SampleRect samples) => GetTriangles(samples, 1);
+
+    /// <summary>
+    /// The triangles over every <paramref name="stride"/>-th sample of the rectangle (its last row and column always
+    /// included): a coarser surface through the same heights where it has a vertex.
+    /// </summary>
+    public TerrainTriangles GetTriangles(SampleRect samples, int stride)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stride, 1);
         var clipped = samples.Intersect(HeightSamples);
         if (clipped.Width < 2 || clipped.Height < 2) return new TerrainTriangles([], []);
+        var (columns, rows) = (StridedCount(clipped.Width, stride), StridedCount(clipped.Height, stride));
         var cell = CellSize;
-        var vertices = new Vector3[clipped.Width * clipped.Height];
-        for (var row = 0; row < clipped.Height; row++)
+        var vertices = new Vector3[columns * rows];
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < clipped.Width; column++)
+            var y = clipped.Y + Math.Min(row * stride, clipped.Height - 1);
+            for (var column = 0; column < columns; column++)
             {
-                var (x, y) = (clipped.X + column, clipped.Y + row);
-                vertices[row * clipped.Width + column] = new Vector3(x * cell.X, heights[Index(x, y)] * Size.Y, y * cell.Y);
+                var x = clipped.X + Math.Min(column * stride, clipped.Width - 1);
+                vertices[row * columns + column] = new Vector3(x * cell.X, heights[Index(x, y)] * Size.Y, y * cell.Y);
             }
         }
-        var indices = new int[(clipped.Width - 1) * (clipped.Height - 1) * 6];
+        var indices = new int[(columns - 1) * (rows - 1) * 6];
         var at = 0;
-        for (var row = 0; row < clipped.Height - 1; row++)
-            for (var column = 0; column < clipped.Width - 1; column++)
-                at = CellTriangles.Write(indices, at, row * clipped.Width + column, clipped.Width);
+        for (var row = 0; row < rows - 1; row++)
+            for (var column = 0; column < columns - 1; column++)
+                at = CellTriangles.Write(indices, at, row * columns + column, columns);
         return new TerrainTriangles(vertices, indices);
     }
+
+    private static int StridedCount(int samples, int stride) => ((samples - 2) / stride) + 2;
 
     /// <summary>The 33 × 33 samples of chunk (chunkX, chunkZ).</summary>
     public SampleRect GetChunkSamples(int chunkX, int chunkZ)

@@ -322,7 +322,9 @@ public sealed class CarController : Component, INetworkStateObserver
         body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
         body.Mass = settings.MassKg;
         body.CentreOfMass = settings.CentreOfMass;
-        body.EnableCcd = true;
+        // No swept tests: a chassis a metre or more across every way would need over 50 m/s to pass a thin thing in
+        // one step, and on a full map they cost the world step several times what the rest of it does.
+        body.EnableCcd = false;
         body.LinearDamping = 0f;
         body.AngularDamping = 0f;
         TakeWheels();

@@ -67,9 +67,14 @@ internal static class RisingRoot
         if (below == 0f) return lo;
         if (above == 0f) return hi;
         var kept = 0;
+        var widthBefore = hi - lo;
         for (var i = 0; i < MaxIterations && hi - lo > xTolerance; i++)
         {
-            var x = ((lo * above) - (hi * below)) / (above - below);
+            // Where the function jumps across the target, false position crawls: every other step, one that did not
+            // at least halve the bracket since the last check is replaced by halving it.
+            var halve = (i & 1) == 1 && hi - lo > 0.5f * widthBefore;
+            if ((i & 1) == 1) widthBefore = hi - lo;
+            var x = halve ? 0.5f * (lo + hi) : ((lo * above) - (hi * below)) / (above - below);
             if (!(x > lo && x < hi)) x = 0.5f * (lo + hi);
             var fx = f.At(x) - target;
             if (MathF.Abs(fx) <= fTolerance) return x;

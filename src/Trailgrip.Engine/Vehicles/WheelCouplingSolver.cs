@@ -14,7 +14,7 @@ public sealed class WheelCouplingSolver
     private const int LeftSide = 0;
     private const int RightSide = 1;
     private const int BothSides = 2;
-    private const float SpeedTolerance = 1e-4f;
+    private const float SpeedTolerance = 1e-3f;
 
     // First strides out from a guess; steady driving moves far less than this in a step.
     private const float SpeedStride = 0.01f;

@@ -8,9 +8,10 @@ using Trailgrip.Game.Core;
 namespace Trailgrip.Game.Benchmarking;
 
 /// <summary>
-/// Runs the frame benchmark in place of the game: a 1280x720 window drawing as fast as it can, the game's content,
-/// preferences kept in memory (a benchmark saves nothing of the player's), and no ad network, so no consent form or
-/// interstitial comes up over the level and the loader's ad step is passed over.
+/// Runs a benchmark in place of the game. The frame benchmark: a 1280x720 window drawing as fast as it can, the
+/// game's content, preferences kept in memory (a benchmark saves nothing of the player's), and no ad network, so no
+/// consent form or interstitial comes up over the level and the loader's ad step is passed over. The physics and
+/// load benchmarks run the same game headless.
 /// </summary>
 public static class BenchStartup
 {
@@ -20,9 +21,19 @@ public static class BenchStartup
     /// <summary>The car every run drives: the first pickup, so runs on different machines drive alike.</summary>
     public const string Car = "a";
 
-    public static int Run(FrameBenchOptions options, GameSettings settings, TextWriter report, TextWriter problems)
+    public static int Run(BenchOptions options, GameSettings settings, TextWriter report, TextWriter problems)
     {
         ArgumentNullException.ThrowIfNull(options);
+        return options.Kind switch
+        {
+            BenchKind.Physics => PhysicsBench.Run(settings, report, problems),
+            BenchKind.Load => LoadBench.Run(settings, report, problems),
+            _ => RunFrames(options, settings, report, problems),
+        };
+    }
+
+    private static int RunFrames(BenchOptions options, GameSettings settings, TextWriter report, TextWriter problems)
+    {
         WindowHost host;
         try
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Input;
@@ -19,13 +20,13 @@ public sealed class FrameBench : Component
     /// <summary>One turn of the steering rhythm: left, straight, a little right, straight.</summary>
     private const float RhythmSeconds = 4f;
 
-    [Wired] public FrameBenchOptions options = null!;
+    [Wired] public BenchOptions options = null!;
     [Wired] public ScriptedInput input = null!;
     [Wired] public TextWriter report = null!;
     [Wired] public TextWriter problems = null!;
 
     private Promise? load;
-    private FrameTimes times = null!;
+    private Timings times = null!;
     private double driveStarted = -1;
 
     /// <summary>The summary line, once the run is over.</summary>
@@ -33,7 +34,7 @@ public sealed class FrameBench : Component
 
     protected override void Start()
     {
-        times = new FrameTimes((int)Math.Min(options.Seconds * 1000f, 1_000_000f));
+        times = new Timings((int)Math.Min(options.Seconds * 1000f, 1_000_000f));
         GameManager.Instance.PlayMode = PlayMode.SinglePlayer;
         var loader = LevelLoaderManager.Instance;
         loader.LoadLevel(new LevelConfiguration(options.Map));
@@ -53,7 +54,7 @@ public sealed class FrameBench : Component
         if (driven < WarmUpSeconds) return;
         times.Add(GameTime.UnscaledDeltaTime * 1000f);
         if (driven < WarmUpSeconds + options.Seconds) return;
-        Finish(report, times.Summary(), ScriptRunner.ExitPassed);
+        Finish(report, Summary(times), ScriptRunner.ExitPassed);
     }
 
     private void WaitForLevel()
@@ -69,6 +70,10 @@ public sealed class FrameBench : Component
                 break;
         }
     }
+
+    /// <summary>"frame_ms median=M p95=P fps=F": frames per second over the whole measured run.</summary>
+    public static string Summary(Timings frames) => string.Create(CultureInfo.InvariantCulture,
+        $"frame_ms median={frames.Median:0.00} p95={frames.Percentile95:0.00} fps={frames.PerSecond:0.0}");
 
     private void Steer(double beat)
     {

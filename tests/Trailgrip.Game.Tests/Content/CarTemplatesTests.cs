@@ -86,7 +86,6 @@ public sealed class CarTemplatesTests : EngineTest
         var controller = car.GetComponent<CarController>();
         Assert.True(controller is { Enabled: true }, $"{record.path} has no working CarController");
         Assert.Equal(car.GetComponent<VehicleSettings>()!.MassKg, controller.Rigidbody.Mass);
-        Assert.True(controller.Rigidbody.EnableCcd);
         Assert.Contains(car.GetComponentsInChildren<Collider>(), static collider => !collider.IsTrigger);
         foreach (var holder in car.GetComponentsInChildren<WheelHolder>())
         {

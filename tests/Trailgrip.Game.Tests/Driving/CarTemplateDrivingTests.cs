@@ -59,6 +59,26 @@ public sealed class CarTemplateDrivingTests : HostTest
     }
 
     [Theory]
+    [InlineData("Cars/b", 45f)]
+    [InlineData("Cars/g", 30f)]
+    public void A_car_driven_fast_into_a_thin_fence_rail_is_stopped_by_it_not_passed_through(string path, float metresPerSecond)
+    {
+        Ground();
+        var car = Car(path, Vector3.Zero);
+        Host.StepSeconds(1f);
+        var rail = new GameObject("Rail");
+        rail.Transform.Position = car.Transform.Position + car.Transform.Forward * 12f;
+        rail.AddComponent<BoxCollider>().Size = new Vector3(8f, 3f, 0.08f);
+        car.Rigidbody.Velocity = car.Transform.Forward * metresPerSecond;
+
+        Input.Hold(Key.W);
+        Host.StepSeconds(1.5f);
+
+        var beyond = Vector3.Dot(car.Transform.Position - rail.Transform.Position, car.Transform.Forward);
+        Assert.True(beyond < 0f, $"{path} ended {beyond:F2} m past the rail");
+    }
+
+    [Theory]
     [InlineData("Cars/e")]
     [InlineData("Cars/g")]
     public void A_truck_on_a_hard_bend_leans_out_of_it_and_stays_on_its_wheels(string path)
