@@ -17,8 +17,8 @@ public sealed partial class BuiltInMapTests : IDisposable
             wait 0.2
             ads accept-consent
             load-level Forest SinglePlayer
-            key W 2
-            expect-active speedText
+            key W 5
+            expect-above speedText 20
             load-level Desert SinglePlayer
             key W 1
             quit
@@ -27,6 +27,7 @@ public sealed partial class BuiltInMapTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains(result.OkLines, static l => l.EndsWith("Forest is running in SinglePlayer", StringComparison.Ordinal));
         Assert.Contains(result.OkLines, static l => l.EndsWith("Desert is running in SinglePlayer", StringComparison.Ordinal));
+        Assert.Contains(result.OkLines, static l => l.Contains("expect-above speedText 20", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -40,6 +41,18 @@ public sealed partial class BuiltInMapTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Matches(FrameLine(), line);
+    }
+
+    [Theory]
+    [InlineData("physics", @"^step_ms median=\d+\.\d{3} p95=\d+\.\d{3} vehicles=5$")]
+    [InlineData("load", @"^load_ms median=\d+\.\d p95=\d+\.\d$")]
+    public void The_headless_benchmarks_run_on_the_real_maps_and_print_one_line(string kind, string pattern)
+    {
+        var result = game.RunWith("--bench", kind);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(pattern, line);
     }
 
     [GeneratedRegex(@"^frame_ms median=\d+\.\d\d p95=\d+\.\d\d fps=\d+\.\d$")]
