@@ -36,8 +36,12 @@ public sealed class MudCameraShot : Component
     protected override void OnEnable()
     {
         var driven = GameManager.Instance.VehicleController;
-        car = driven is { IsDestroyed: false } ? driven.Transform : null;
-        if (driven == null || car == null) return;
+        if (driven is not { IsDestroyed: false })
+        {
+            car = null;
+            return;
+        }
+        car = driven.Transform;
         Transform.Position = EyeFacing(Way(driven));
         look = CarMiddlePoint(car);
         stepsToFollow = 0;

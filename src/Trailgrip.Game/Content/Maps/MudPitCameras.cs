@@ -46,6 +46,8 @@ public static class MudPitCameras
         // Until a car comes, it stands on the rim looking at the middle.
         camera.Transform.Position = pit.Position + new Vector3(0f, MudCameraShot.EyeHeight, shot.pitRadius + MudCameraShot.RimMargin);
         camera.Transform.LookAt(pit.Position);
+        // Off from the first frame: a level's first picture (and its unseen warm-up) is the car's own view.
+        camera.GameObject.SetActive(false);
         pit.GameObject.AddComponent<MudCameraController>().mudCamera = camera.GameObject;
     }
 }

@@ -16,6 +16,8 @@ public sealed class AutomaticDriver(CarController car, Vector2 target) : IVehicl
 
     public const float ReverseSeconds = 2f;
 
+    private const float KmhPerMetrePerSecond = 3.6f;
+
     // Full lock from this bearing on (radians, about 20°): gentler bearings steer in proportion.
     private const float FullLockBearing = 0.35f;
 
@@ -73,7 +75,7 @@ public sealed class AutomaticDriver(CarController car, Vector2 target) : IVehicl
             return default;
         }
         var course = CourseNow();
-        var speed = Car.SpeedKmh / 3.6f;
+        var speed = Car.SpeedKmh / KmhPerMetrePerSecond;
         if (State == AutomaticDriverState.Driving && course.Distance <= ArrivalRadius) State = AutomaticDriverState.Stopping;
         return State switch
         {
