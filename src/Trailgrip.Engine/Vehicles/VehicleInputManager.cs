@@ -42,7 +42,13 @@ public sealed class VehicleInputManager : Component
         }
     }
 
-    /// <summary>This fixed step's input, read from the devices the first time it is asked for in the step.</summary>
+    /// <summary>
+    /// Drives instead of the devices while set (the game's automatic driver): asked once per fixed step, at the
+    /// moment the devices would have been read, so the car sees it exactly as it sees the player.
+    /// </summary>
+    public IVehicleDriver? Driver { get; set; }
+
+    /// <summary>This fixed step's input, read from the devices (or the <see cref="Driver"/>) the first time it is asked for in the step.</summary>
     public VehicleInput Current
     {
         get
@@ -99,7 +105,7 @@ public sealed class VehicleInputManager : Component
         var time = GameObject.Context.Time;
         if (!time.InFixedStep || time.FixedTime == sampledAt) return;
         sampledAt = time.FixedTime;
-        current = Sample(time.FixedDeltaTime);
+        current = Driver?.Drive(time.FixedDeltaTime) ?? Sample(time.FixedDeltaTime);
     }
 
     private VehicleInput Sample(float dt)

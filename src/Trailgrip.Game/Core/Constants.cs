@@ -39,4 +39,10 @@ public static class Constants
         public const string GARAGE = "Garage";
         public const string LEVEL_SCENE = "LevelScene";
     }
+
+    public static class Tags
+    {
+        /// <summary>The body colliders of the vehicle this player drives (not the cars of the others in a room).</summary>
+        public const string PLAYER = "Player";
+    }
 }

@@ -170,6 +170,8 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
         var template = Resources.Load(path) ?? throw new InvalidOperationException($"There is no vehicle at \"{path}\".");
         carInstance = GameObject.Instantiate<CarController>(template);
         SpawnPlacement.Place(carInstance.Transform);
+        // Tagged here, where only this player's own car is made: the cars of the others in a room stay untagged.
+        PlayerVehicleTag.Apply(carInstance.GameObject);
         if (carInstance.GetComponent<NetworkView>() is { } view) RealtimeClient.Current.SetViewId(view, RealtimeClient.Current.AllocateViewId());
         // A test drive lasts one level.
         Prefs.SetInt(Constants.PreferenceKeys.TEST_DRIVE_CAR, 0);

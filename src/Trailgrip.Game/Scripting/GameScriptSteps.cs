@@ -1,14 +1,17 @@
 using System.Globalization;
+using System.Numerics;
 using Trailgrip.Engine.Automation;
 using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Scripting;
 
-/// <summary>The script steps that need the game: loading a level, and reading a number off the screen.</summary>
+/// <summary>The script steps that need the game: loading a level, reading a number off the screen, and the player's vehicle.</summary>
 public static class GameScriptSteps
 {
     public const string LoadLevel = "load-level";
     public const string ExpectAbove = "expect-above";
+    public const string VehicleState = "vehicle-state";
+    public const string DriveTo = "drive-to";
 
     private static readonly string ModeNames = string.Join(", ", Enum.GetNames<PlayMode>());
 
@@ -23,7 +26,24 @@ public static class GameScriptSteps
                 throw new FormatException($"'{words[1]}' is not a number");
             return new ExpectAboveStep(words[0], threshold);
         });
+        parser.Add(VehicleState, static (words, _) => words.Length == 0 ? new VehicleStateStep() : throw new FormatException("vehicle-state takes nothing"));
+        parser.Add(DriveTo, static (words, _) => ParseDriveTo(words));
     }
+
+    private static DriveToStep ParseDriveTo(string[] words)
+    {
+        if (words.Length != 3) throw new FormatException("expected: drive-to X Z SECONDS");
+        var x = Number(words[0]);
+        var z = Number(words[1]);
+        var seconds = Number(words[2]);
+        if (seconds <= 0f) throw new FormatException($"'{words[2]}' is not a number of seconds");
+        return new DriveToStep(new Vector2(x, z), seconds);
+    }
+
+    private static float Number(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"'{word}' is not a number");
 
     // The mode is the last word; a map name may hold spaces, and is written "" for a random built-in map.
     private static LoadLevelStep ParseLoadLevel(string rest)

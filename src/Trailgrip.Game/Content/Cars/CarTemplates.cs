@@ -7,6 +7,7 @@ using Trailgrip.Engine.Realtime;
 using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Content.Scenes;
+using Trailgrip.Game.Driving.Range;
 using Trailgrip.Game.Garage;
 
 namespace Trailgrip.Game.Content.Cars;
@@ -66,6 +67,9 @@ public static class CarTemplates
         root.AddComponent<EngineSound>().Clip = SynthClips.EngineLoop(design.Category switch { 2 => 56, 3 => 26, _ => 40 });
         CarTuning.Apply(root.AddComponent<VehicleSettings>(), design.Category, layout);
         root.AddComponent<CarController>();
+        // After the controller, whose gearbox and wheels they work on.
+        root.AddComponent<LowRange>();
+        root.AddComponent<RespawnPoint>();
         return root;
     }
 

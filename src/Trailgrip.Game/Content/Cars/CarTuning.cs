@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Driving.Range;
 
 namespace Trailgrip.Game.Content.Cars;
 
@@ -22,7 +23,7 @@ public static class CarTuning
                 settings.CentreOfMass = new Vector3(0f, -0.3f, 0.15f);
                 settings.TorqueCurve = [new(1500f, 170f), new(4000f, 235f), new(6500f, 215f), new(8000f, 175f)];
                 settings.GearRatios = [3.2f, 2.1f, 1.5f, 1.15f, 0.95f];
-                settings.FinalDrive = 4.3f;
+                settings.FinalDrive = InHighRange(4.3f);
                 settings.WheelRadius = BuggyShell.WheelRadius * BuggyShell.RearScale;
                 settings.SuspensionRestLength = 0.55f;
                 settings.SuspensionStiffness = 12000f;
@@ -39,7 +40,7 @@ public static class CarTuning
                 settings.CentreOfMass = new Vector3(0f, 0.1f, -0.4f);
                 settings.TorqueCurve = [new(800f, 850f), new(1300f, 980f), new(1900f, 900f), new(2600f, 700f)];
                 settings.GearRatios = [7.2f, 4.6f, 3.0f, 2.0f, 1.4f, 1f];
-                settings.FinalDrive = 4.6f;
+                settings.FinalDrive = InHighRange(4.6f);
                 settings.WheelRadius = TruckShell.WheelRadius;
                 settings.SuspensionRestLength = 0.4f;
                 settings.SuspensionStiffness = 70000f;
@@ -58,7 +59,7 @@ public static class CarTuning
                 settings.CentreOfMass = new Vector3(0f, -0.25f, -0.1f);
                 settings.TorqueCurve = [new(1000f, 320f), new(2500f, 420f), new(4000f, 400f), new(5500f, 330f)];
                 settings.GearRatios = [3.8f, 2.2f, 1.5f, 1.1f, 0.85f];
-                settings.FinalDrive = 3.9f;
+                settings.FinalDrive = InHighRange(3.9f);
                 settings.WheelRadius = PickupShell.WheelRadius;
                 settings.SuspensionRestLength = 0.45f;
                 settings.SuspensionStiffness = 28000f;
@@ -68,6 +69,12 @@ public static class CarTuning
                 break;
         }
     }
+
+    /// <summary>
+    /// The final drive that gives <paramref name="drivenRatio"/> through the high range, which multiplies every ratio
+    /// by <see cref="LowRange.HighRangeMultiplier"/>: the ratios here are the ones the car drives on.
+    /// </summary>
+    private static float InHighRange(float drivenRatio) => drivenRatio / LowRange.HighRangeMultiplier;
 
     /// <summary>Wheel, tyre and hub about the axle, kg·m²: about a solid disc of the category's wheel mass.</summary>
     public static float WheelInertia(int category, float radius)

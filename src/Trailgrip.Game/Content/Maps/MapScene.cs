@@ -40,6 +40,7 @@ public static class MapScene
         foreach (var strip in map.River) Water(strip, river);
         var scenery = new GameObject("Scenery").Transform;
         foreach (var placed in map.Objects) Place(placed, scenery);
+        MudPitCameras.AddTo(scenery);
 
         var spawn = new GameObject(SPAWN_POINT_NAME) { Tag = SpawnPlacement.SPAWN_POINT };
         spawn.Transform.SetPositionAndRotation(map.SpawnPosition, map.SpawnRotation);
