@@ -37,7 +37,8 @@ public sealed class TerrainLoadTests : LoaderTest
         Assert.Equal(textures[3].TileSize, data.Layers[1].TileSize);
         Assert.Equal(1f, data.GetAlphamaps(20, 3, 1, 1)[0, 0, 1]);
         Assert.Equal(0f, data.GetAlphamaps(3, 20, 1, 1)[0, 0, 1]);
-        Assert.True(Physics.Raycast(new Vector3(16f, 100f, -10f), -Vector3.UnitY, 200f, out var hit));
+        // The car starts at a random point of this map, so the ray passes through it.
+        Assert.True(Physics.Raycast(new Vector3(16f, 100f, -10f), -Vector3.UnitY, 200f, out var hit, PlayerCar!.Rigidbody));
         Assert.Equal(7.5f, hit.Point.Y, 3);
     }
 
