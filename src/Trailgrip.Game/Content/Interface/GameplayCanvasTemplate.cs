@@ -21,8 +21,8 @@ public static class GameplayCanvasTemplate
 
     private const float Margin = 24f;
     private const float Top = 15f;
-    private const float Gap = 20f;
-    private const float Gauge = 250f;
+    private const float Gap = 16f;
+    private const float Gauge = 230f;
 
     // The gauge hangs from the dock's top centre: beside the mini-map at its place, and in the mini-map's own
     // spot at the read-out's position for maps without one.
@@ -90,16 +90,16 @@ public static class GameplayCanvasTemplate
 
         // Shadowed, so the numbers read over a bright sky as well as over dark ground; never wrapped, three digits fit.
         var shadow = new TextShadow(UiTheme.ShadowColor, UiTheme.TextShadowOffset);
-        var speed = UiWidgets.Label(gauge.Transform, "speedText", "0", 92f, Alignment.MiddleCenter);
+        var speed = UiWidgets.Label(gauge.Transform, "speedText", "0", 86f, Alignment.MiddleCenter);
         speed.Bold = true;
         speed.Wrap = false;
         speed.Shadow = shadow;
-        speed.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, -14f), new Vector2(210f, 100f));
+        speed.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, -12f), new Vector2(200f, 96f));
         var unit = UiWidgets.Label(gauge.Transform, "speedUnit", "km/h", 28f, Alignment.MiddleCenter);
         unit.Bold = true;
         unit.Wrap = false;
         unit.Color = UiTheme.MutedTextColor;
-        unit.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, 38f), new Vector2(160f, 36f));
+        unit.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, 35f), new Vector2(160f, 34f));
 
         var readout = gauge.AddComponent<SpeedAndTuro>();
         readout.speedText = speed;

@@ -10,7 +10,7 @@ namespace Trailgrip.Game.Content.Interface;
 public static class PopupControllerSelectionTemplate
 {
     public const string TITLE = "CHOOSE YOUR STEERING";
-    public const string DESCRIPTION = "Arrow buttons come with pedals on screen; with the steering wheel, drive with W and S. The keyboard and a gamepad always work.";
+    public const string DESCRIPTION = "The arrows come with pedals on screen; with the wheel, drive with W and S. Keys and a gamepad always work.";
 
     public static readonly Template Template = new(Paths.POPUPS + nameof(PopupControllerSelection), Build);
 
@@ -21,7 +21,7 @@ public static class PopupControllerSelectionTemplate
         var popup = PopupFrame.Build<PopupControllerSelection>(new Vector2(1100f, 640f));
         popup.Title!.Value = TITLE;
         popup.Description!.Value = DESCRIPTION;
-        popup.Description.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0f, 110f), new Vector2(-100f, 90f));
+        popup.Description.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0f, 110f), new Vector2(-100f, 100f));
         var row = popup.ButtonsContainer!.RectTransform;
         row.Place(AnchorPreset.StretchBottom, new Vector2(0f, -40f), new Vector2(-60f, ChoiceSize.Y));
 
