@@ -44,9 +44,12 @@ public sealed class MiniMap : Component
     {
         var shown = painted != null && car is { IsDestroyed: false };
         if (marker.GameObject.ActiveSelf != shown) marker.GameObject.SetActive(shown);
-        if (!shown) return;
-        var vehicle = car!.Transform;
-        var at = painted!.Place(vehicle.Position);
+        if (shown) Mark(car!.Transform, painted!);
+    }
+
+    private void Mark(Transform vehicle, MiniMapPicture map)
+    {
+        var at = map.Place(vehicle.Position);
         if (!(Vector2.Distance(at, markedAt) < Settled))
         {
             markedAt = at;

@@ -9,10 +9,10 @@ using Trailgrip.Game.Tests.Loading;
 
 namespace Trailgrip.Game.Tests.Driving.Hud;
 
-/// <summary>The mini-maps in levels loaded the way the game loads them, with the player's car handed to the read-out.</summary>
-public sealed class MiniMapTests : LoaderTest
+/// <summary>The in-level HUD in levels loaded the way the game loads them, over the player's car.</summary>
+public sealed class LevelHudTests : LoaderTest
 {
-    public MiniMapTests() => Prefs.SetInt(Constants.PreferenceKeys.STEERING_TYPE, 0);
+    public LevelHudTests() => Prefs.SetInt(Constants.PreferenceKeys.STEERING_TYPE, 0);
 
     private static SpeedAndTuro Readout => GameObject.FindObjectOfType<SpeedAndTuro>()!;
 
@@ -20,7 +20,7 @@ public sealed class MiniMapTests : LoaderTest
     [InlineData(Constants.InGameMaps.FOREST, true, false)]
     [InlineData(Constants.InGameMaps.DESERT, false, true)]
     [InlineData(TestMaps.Community, false, false)]
-    public void Each_built_in_map_shows_its_own_mini_map_and_other_maps_none_with_the_gauge_in_its_place(string map, bool forest, bool desert)
+    public void Each_built_in_map_shows_its_own_mini_map_and_other_maps_none_and_the_controls_act_on_the_players_car(string map, bool forest, bool desert)
     {
         Publish(TestMaps.Community, TestMaps.Text());
 
@@ -28,6 +28,9 @@ public sealed class MiniMapTests : LoaderTest
 
         var readout = Readout;
         Assert.Same(PlayerCar, readout.car);
+        Assert.Same(PlayerCar, GameObject.FindObjectOfType<DriveTrainSwitch>()!.car);
+        Assert.Same(PlayerCar, GameObject.FindObjectOfType<HighLowGearSwitch>()!.car);
+        Assert.All(PlayerCar!.Axles, static axle => Assert.Equal(1f, axle.PowerCoefficient));
         Assert.Equal(forest, readout.forestMiniMap.GameObject.ActiveSelf);
         Assert.Equal(desert, readout.desertMiniMap.GameObject.ActiveSelf);
         var position = ((RectTransform)readout.Transform).AnchoredPosition;
