@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Color = Trailgrip.Engine.Core.Color;
 
@@ -25,6 +26,23 @@ internal static class UiDraw
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A textured quad filling <paramref name="dst"/>, turned about its centre, clockwise on screen (y points down).</summary>
+    public static void TurnedQuad(uint texture, Rect dst, Rect uv, Color color, float clockwiseDegrees)
+    {
+        var centre = dst.Center;
+        var half = dst.Size / 2f;
+        var (sin, cos) = MathF.SinCos(clockwiseDegrees * MathF.PI / 180f);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        TurnedVertex(color, uv.X, uv.Y, centre, -half.X, -half.Y, sin, cos);
+        TurnedVertex(color, uv.X, uv.YMax, centre, -half.X, half.Y, sin, cos);
+        TurnedVertex(color, uv.XMax, uv.YMax, centre, half.X, half.Y, sin, cos);
+        TurnedVertex(color, uv.XMax, uv.Y, centre, half.X, -half.Y, sin, cos);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>Switches the scissor only when the clip changes (each switch flushes the batch).</summary>
     public static void SetClip(Rect? wanted)
     {
@@ -46,6 +64,9 @@ internal static class UiDraw
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
     }
+
+    private static void TurnedVertex(Color color, float u, float v, Vector2 centre, float x, float y, float sin, float cos) =>
+        Vertex(color, u, v, centre.X + (x * cos) - (y * sin), centre.Y + (x * sin) + (y * cos));
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

@@ -50,6 +50,8 @@ public static class BenchStartup
             host.Context.Prefs = PrefsStore.InMemory();
             GameSettings.Current = settings;
             Prefs.SetString(Constants.PreferenceKeys.SELECTED_CAR_ID, Car);
+            // The steering was chosen before: no first-drive prompt covers the level.
+            Prefs.SetInt(Constants.PreferenceKeys.STEERING_TYPE, 0);
             GameContent.RegisterAll();
             var input = new ScriptedInput(Controls.Source);
             Controls.Source = input;

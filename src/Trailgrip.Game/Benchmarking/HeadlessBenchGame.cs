@@ -24,6 +24,8 @@ public static class HeadlessBenchGame
         host.Context.Prefs = PrefsStore.InMemory();
         GameSettings.Current = settings;
         Prefs.SetString(Constants.PreferenceKeys.SELECTED_CAR_ID, BenchStartup.Car);
+        // The steering was chosen before: no first-drive prompt covers the level.
+        Prefs.SetInt(Constants.PreferenceKeys.STEERING_TYPE, 0);
         GameContent.RegisterAll();
         GameManager.Instance.PlayMode = PlayMode.SinglePlayer;
         return host;

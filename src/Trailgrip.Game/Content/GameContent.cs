@@ -22,6 +22,7 @@ public static class GameContent
         Resources.Register(GameplayCanvasTemplate.Template);
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
+        Resources.Register(PopupControllerSelectionTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
         Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, TerrainTexturesContent.Default);
         MapObjectTemplates.RegisterAll();

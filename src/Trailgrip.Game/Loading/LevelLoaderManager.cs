@@ -7,6 +7,7 @@ using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Ads;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving;
+using Trailgrip.Game.Driving.Hud;
 using Trailgrip.Game.Maps;
 using Trailgrip.Game.UI;
 
@@ -85,7 +86,7 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
             {
                 GameManager.Instance.VehicleController = car;
                 if (GameManager.Instance.PlayMode == PlayMode.MultiPlayer) AnnounceCar(car);
-                ConnectToInterface();
+                ConnectToInterface(car);
             })
             .Then(() => UpdateLoadingScreen("Preparing the interface", 0.7f))
             .Then(() => Wait(0.5f))
@@ -188,12 +189,13 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
         RealtimeClient.Current.RaiseEvent(PlayerCarInstantiatedEvent.Code, announced.ToContent(), PlayerCarInstantiatedEvent.Options);
     }
 
-    // The on-screen input and the speed read-out join here when they exist; the HUD finds the vehicle through the game manager.
-    private void ConnectToInterface()
+    // The car takes its driver's input from the interface's input manager by itself; the speed read-out is handed the car.
+    private void ConnectToInterface(CarController car)
     {
         var hud = canvasInstance!.GetComponentInChildren<UIMainInGame>()
             ?? throw new InvalidOperationException($"The in-level interface \"{canvasInstance.Name}\" has no HUD.");
         hud.SetDiff(UIMainInGame.ALL_WHEEL_DRIVE);
+        canvasInstance.GetComponentInChildren<SpeedAndTuro>(includeInactive: true)?.SetCar(car);
     }
 
     private void CreateModeResources()
