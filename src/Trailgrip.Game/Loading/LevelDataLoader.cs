@@ -3,7 +3,6 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Terrain;
 using Trailgrip.MapFormat;
 using Trailgrip.MapFormat.Levels;
-using TerrainComponent = Trailgrip.Engine.Terrain.Terrain;
 using TerrainLayer = Trailgrip.Engine.Terrain.TerrainLayer;
 
 namespace Trailgrip.Game.Loading;
@@ -15,7 +14,6 @@ namespace Trailgrip.Game.Loading;
 public static class LevelDataLoader
 {
     public const string OBJECTS = "Objects/";
-    private const string TERRAIN = "Terrain";
 
     /// <summary>What the block's reader found wrong is logged at its level; a block it cannot read at all throws <see cref="MapFormatException"/>.</summary>
     public static void Load(ReadOnlySpan<byte> levelData, TerrainTextureConfiguration textures)
@@ -59,11 +57,8 @@ public static class LevelDataLoader
         if (paintable) data.SetAlphamaps(0, 0, Weights(alpha));
         else Log.Warning("The map's terrain paint does not fit its terrain; the ground shows its first texture.");
 
-        var terrainObject = new GameObject(TERRAIN);
         // A map's terrain lies centred on the origin; its position is its corner.
-        terrainObject.Transform.Position = new Vector3(-heights.Size.X / 2f, 0f, -heights.Size.Z / 2f);
-        terrainObject.AddComponent<TerrainComponent>().Data = data;
-        terrainObject.AddComponent<TerrainCollider>();
+        LevelTerrain.Create(data, new Vector3(-heights.Size.X / 2f, 0f, -heights.Size.Z / 2f));
     }
 
     private static TerrainLayer[] Layers(AlphaMap alpha, TerrainTextureConfiguration textures)
