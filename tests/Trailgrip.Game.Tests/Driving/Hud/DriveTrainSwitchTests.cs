@@ -1,5 +1,6 @@
 using Trailgrip.Engine.UI;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Driving;
 using Trailgrip.Game.Driving.Hud;
 
 namespace Trailgrip.Game.Tests.Driving.Hud;
@@ -43,7 +44,7 @@ public sealed class DriveTrainSwitchTests : HudTest
         var drive = Interface().GetComponentInChildren<DriveTrainSwitch>()!;
         Host.Step();
 
-        Player.Tap(DriveTrainSwitch.CycleKey);
+        Player.Tap(HudKeys.DriveTrain);
 
         AssertDriveTrain(drive, car, "RWD", drive.RearDriveImg, 0f, 1f);
     }

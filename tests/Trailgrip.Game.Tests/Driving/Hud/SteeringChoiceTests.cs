@@ -1,6 +1,5 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Vehicles;
-using Trailgrip.Game.Ads;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving.Hud;
 using Trailgrip.Game.UI;
@@ -61,8 +60,8 @@ public sealed class SteeringChoiceTests : HudTest
     public void However_often_it_is_shown_each_button_carries_one_action_and_the_banner_makes_way_while_it_is_open()
     {
         SteeringAlreadyChosen();
+        // The HUD asks for the top banner when it starts.
         Interface();
-        AdsManager.Instance.RequestBannerTop();
         Host.Step();
         var banner = Assert.Single(Ads.Banners);
 
