@@ -18,6 +18,7 @@ public static class HudButtonsBuilder
     private const float Margin = 24f;
     private const float Gap = 16f;
     private const float PauseSize = 110f;
+    private const float CaptionSize = 22f;
 
     /// <param name="rowStart">Where the first of the new row buttons goes: right of the range button.</param>
     public static void Build(Transform root, UIMainInGame hud, Button driveTrain, Button range, Vector2 rowStart)
@@ -42,7 +43,10 @@ public static class HudButtonsBuilder
     {
         var button = UiWidgets.IconButton(root, "PauseButton", Sprites.Pause(), UiTheme.Secondary, PauseSize);
         button.GameObject.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-Margin, 15f), new Vector2(PauseSize));
+        // Under the button, over the sky: white with a shadow, where the other keys sit on their buttons.
         var key = KeyHint(button, "Esc");
+        key.Color = UiTheme.TextColor;
+        key.Shadow = new TextShadow(UiTheme.ShadowColor, UiTheme.TextShadowOffset);
         key.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2(0f, 34f), new Vector2(80f, 30f));
         return button;
     }
@@ -70,7 +74,7 @@ public static class HudButtonsBuilder
         var button = GameplayCanvasTemplate.HudButton(root, name, position, out var picture);
         picture.Sprite = icon;
         picture.RectTransform.StretchFull(new Padding(18f, 12f, 18f, 50f));
-        var label = UiWidgets.Label(button.Transform, "Caption", caption, UiTheme.SmallSize, Alignment.MiddleCenter);
+        var label = UiWidgets.Label(button.Transform, "Caption", caption, CaptionSize, Alignment.MiddleCenter);
         label.Bold = true;
         label.Wrap = false;
         label.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0f, -14f), new Vector2(0f, 36f));

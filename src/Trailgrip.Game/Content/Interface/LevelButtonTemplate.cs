@@ -21,6 +21,7 @@ public static class LevelButtonTemplate
         card.RectTransform.SizeDelta = Size;
         var level = card.GameObject.AddComponent<UILevel>();
         level.button = card.GameObject.AddComponent<Button>();
+        level.button.Colors = MenuLayout.SolidColors;
 
         level.levelNumber = UiWidgets.Label(card.Transform, "levelNumber", "", UiTheme.TitleSize, Alignment.MiddleCenter);
         level.levelNumber.Bold = true;
