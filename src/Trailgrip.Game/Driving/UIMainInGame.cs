@@ -61,9 +61,10 @@ public sealed class UIMainInGame : Component, IBackHandler
         cameraButton.OnClick.AddListener(ChangeCamera);
         lowHiGearButton.OnClick.AddListener(ToggleGear);
         diffButton.OnClick.AddListener(NextDiff);
+        // Asked for when the interface is made, before the first level's steering choice can open: that popup takes
+        // the banner down and asks for it again when it closes, so the banner never covers it.
+        AdsManager.Instance.RequestBannerAd(null);
     }
-
-    protected override void Start() => AdsManager.Instance.RequestBannerAd(null);
 
     protected override void Update()
     {

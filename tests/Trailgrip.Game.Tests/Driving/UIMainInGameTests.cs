@@ -195,7 +195,7 @@ public sealed class UIMainInGameTests : HudTest
     }
 
     [Fact]
-    public void The_hud_asks_for_the_top_banner_when_it_starts()
+    public void The_hud_asks_for_the_top_banner()
     {
         Drive();
 
