@@ -14,6 +14,9 @@ public static class AdServices
         set => Slot.Sdk = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>False in a game that was given no ad network (benchmarks), which then shows no ads.</summary>
+    public static bool HasSdk => Slot.Sdk != null;
+
     public static IConsentSdk Consent
     {
         get => Slot.Consent ?? throw new InvalidOperationException("No consent layer was given to this game.");

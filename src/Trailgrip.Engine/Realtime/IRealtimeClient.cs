@@ -9,6 +9,9 @@ public interface IRealtimeClient
     /// <summary>True while this player is in a room; events go nowhere outside one.</summary>
     bool InRoom { get; }
 
+    /// <summary>Leaves the room this player is in; outside one it does nothing.</summary>
+    void LeaveRoom();
+
     /// <summary>A view id no other view of the room holds, for a view this player owns.</summary>
     int AllocateViewId();
 

@@ -13,6 +13,11 @@ public sealed class OfflineRealtimeClient : IRealtimeClient
 
     public bool InRoom => false;
 
+    // There is no room to leave.
+    public void LeaveRoom()
+    {
+    }
+
     public int AllocateViewId() => ++lastViewId;
 
     public void SetViewId(NetworkView view, int viewId)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Realtime;
 
@@ -188,9 +187,7 @@ public sealed class CarController : Component, INetworkStateObserver
 
     protected internal override void Update()
     {
-        if (!built || !locallyControlled) return;
-        if (active && (Controls.GetKeyDown(Key.C) || Controls.GetGamepadButtonDown(GamepadButton.North))) ChangeCamera();
-        if (sound == null) return;
+        if (!built || !locallyControlled || sound == null) return;
         sound.Rpm = Rpm;
         sound.Throttle = active ? drivetrain.Engine.Throttle : 0f;
     }

@@ -107,7 +107,8 @@ public sealed class AdsManager : Component
     // A request before the first preload reads the settings itself; without any it finds no floors and answers false.
     private VelmoAdsSettingsSO? LoadSettings() => adsSettings ??= Resources.Load<VelmoAdsSettingsSO>(Paths.AD_SETTINGS);
 
-    private List<Floor> AvailableFloors() => LoadSettings()?.GetAvailableFloors() ?? new();
+    // A game given no ad network (the benchmarks) has no floors to ask, so every request answers false at once.
+    private List<Floor> AvailableFloors() => AdServices.HasSdk ? LoadSettings()?.GetAvailableFloors() ?? new() : new();
 
     private static void DropFirstFloor(List<Floor> floors)
     {

@@ -23,6 +23,9 @@ public static class GameContent
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.Register(PopupControllerSelectionTemplate.Template);
+        Resources.Register(PauseMenuPopupTemplate.Template);
+        Resources.Register(PopupNoAdsTemplate.Template);
+        Resources.Register(LevelButtonTemplate.Template);
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
         Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, TerrainTexturesContent.Default);
         MapObjectTemplates.RegisterAll();

@@ -11,6 +11,8 @@ public static class Paths
     public const string MULTIPLAYER_CARS = "Cars/Multiplayer/";
     public const string POPUPS = "UI/Popups/";
     public const string AD_SETTINGS = "Ads/AdSettings";
+    public const string LEVELS_CONFIGURATION = "Career/LevelsConfiguration";
+    public const string LEVEL_BUTTON = "UI/LevelButton";
 
     /// <summary>Files relative to the writable data folder.</summary>
     public static class Persistance

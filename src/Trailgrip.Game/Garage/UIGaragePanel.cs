@@ -2,6 +2,7 @@ using System.Globalization;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Input;
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.Ads;
 using Trailgrip.Game.Career;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Save;
@@ -28,7 +29,7 @@ public sealed class UIGaragePanel : BasePanel
     [Wired] public GameObject carSelectionContent = null!;
     [Wired] public CustomizePanel customizePanel = null!;
     [Wired] public UISinglePlayer singleOrMultiSelect = null!;
-    [Wired] public GameObject rewardedTestDrive = null!;
+    [Wired] public RewardedTestdrive rewardedTestDrive = null!;
     [Wired] public Toast toast = null!;
 
     /// <summary>Shown instead of the car controls when the car list could not be read.</summary>
@@ -99,18 +100,18 @@ public sealed class UIGaragePanel : BasePanel
         if (CarDealer.IsCarSelected(car.id))
         {
             buyCarButton.State = ButtonState.Selected;
-            rewardedTestDrive.SetActive(false);
+            rewardedTestDrive.GameObject.SetActive(false);
         }
         else if (CarDealer.IsCarOwned(car.id) || (car.buyType != 0 && car.buyType != 1))
         {
             buyCarButton.State = ButtonState.Select;
-            rewardedTestDrive.SetActive(false);
+            rewardedTestDrive.GameObject.SetActive(false);
         }
         else
         {
             if (car.buyType == 1) OfferToBuy();
             else notForSale = true;
-            rewardedTestDrive.SetActive(true);
+            rewardedTestDrive.GameObject.SetActive(true);
         }
         // A car that is not sold keeps the button's state, but the previous car's price or "Select" would mislead:
         // only the test drive is offered for it.
@@ -132,9 +133,17 @@ public sealed class UIGaragePanel : BasePanel
         customizing = customize;
     }
 
-    private void PreviousCar() => UpdateBuyCarButtonState(CarsManager.Instance.PreviousCar());
+    private void PreviousCar()
+    {
+        UpdateBuyCarButtonState(CarsManager.Instance.PreviousCar());
+        rewardedTestDrive.RefreshCheck();
+    }
 
-    private void NextCar() => UpdateBuyCarButtonState(CarsManager.Instance.NextCar());
+    private void NextCar()
+    {
+        UpdateBuyCarButtonState(CarsManager.Instance.NextCar());
+        rewardedTestDrive.RefreshCheck();
+    }
 
     private void BuyCar()
     {

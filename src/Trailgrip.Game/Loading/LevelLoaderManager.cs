@@ -189,11 +189,12 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
         RealtimeClient.Current.RaiseEvent(PlayerCarInstantiatedEvent.Code, announced.ToContent(), PlayerCarInstantiatedEvent.Options);
     }
 
-    // The car takes its driver's input from the interface's input manager by itself; the speed read-out is handed the car.
+    // The car takes its driver's input from the interface's input manager by itself; the HUD and the speed read-out are handed the car.
     private void ConnectToInterface(CarController car)
     {
         var hud = canvasInstance!.GetComponentInChildren<UIMainInGame>()
             ?? throw new InvalidOperationException($"The in-level interface \"{canvasInstance.Name}\" has no HUD.");
+        hud.SetCar(car);
         hud.SetDiff(UIMainInGame.ALL_WHEEL_DRIVE);
         canvasInstance.GetComponentInChildren<SpeedAndTuro>(includeInactive: true)?.SetCar(car);
     }

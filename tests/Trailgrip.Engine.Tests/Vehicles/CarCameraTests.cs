@@ -16,7 +16,7 @@ public sealed class CarCameraTests : DrivingTest
     private static Camera Bonnet(CarController car) => car.Transform.Find("Cameras/DriverCamera")!.GameObject.GetComponent<Camera>()!;
 
     [Fact]
-    public void Changing_the_camera_goes_chase_bonnet_orbit_and_back_and_the_C_key_does_it_too()
+    public void Changing_the_camera_goes_chase_bonnet_orbit_and_back()
     {
         Flat();
         var car = CarOn(Vector3.Zero, cameras: true);
@@ -30,12 +30,14 @@ public sealed class CarCameraTests : DrivingTest
         Assert.True(!Chase(car).Enabled && Bonnet(car).Enabled);
         Assert.Same(Bonnet(car), Camera.Main);
 
-        Player.Tap(Key.C);
+        car.ChangeCamera();
+        Host.Step();
         Assert.Equal(CarCameraMode.Orbit, car.CameraMode);
         Assert.True(Chase(car).Enabled && !Bonnet(car).Enabled);
         Assert.True(Chase(car).GetComponent<ChaseCamera>()!.Orbit);
 
-        Player.Tap(Key.C);
+        car.ChangeCamera();
+        Host.Step();
         Assert.Equal(CarCameraMode.Chase, car.CameraMode);
         Assert.False(Chase(car).GetComponent<ChaseCamera>()!.Orbit);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Vehicles;
-using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving.Range;
 
 namespace Trailgrip.Game.Tests.Driving;
@@ -101,22 +100,5 @@ public sealed class RespawnPointTests : DrivingTest
         Assert.Equal(Vector3.Zero, car.Rigidbody.Velocity);
         Host.StepSeconds(1f);
         Assert.InRange(car.SpeedKmh, -1f, 1f);
-    }
-
-    [Fact]
-    public void R_respawns_the_players_car_and_no_other()
-    {
-        var players = Car("Cars/a", Vector3.Zero);
-        var other = Car("Cars/b", new Vector3(10f, 0f, 0f));
-        GameManager.Instance.VehicleController = players;
-        var (start, otherStart) = (players.Transform.Position, other.Transform.Position);
-        Input.Hold(Key.W);
-        Host.StepSeconds(2f);
-        Input.ReleaseAll();
-
-        Player.Tap(RespawnPoint.RespawnKey);
-
-        Assert.Equal(start, players.Transform.Position);
-        Assert.True(Vector3.Distance(otherStart, other.Transform.Position) > 5f, "the other car was put back too");
     }
 }

@@ -47,7 +47,7 @@ public sealed class GarageScreenTests : UiTest
         Assert.Equal(ButtonState.Selected, MainButton.State);
         Assert.Equal("Selected", MainText);
         Assert.Equal(TextGradient.Solid(Color.Black), MainButton.text!.Gradient);
-        Assert.False(Garage.rewardedTestDrive.ActiveSelf);
+        Assert.False(Garage.rewardedTestDrive.GameObject.ActiveSelf);
         Assert.Equal("250", Coins);
     }
 
@@ -65,7 +65,7 @@ public sealed class GarageScreenTests : UiTest
         Assert.Equal(state, MainButton.State);
         Assert.Equal(text, MainText);
         Assert.Equal(TextGradient.Solid(state == ButtonState.Select ? Color.White : Color.Black), MainButton.text!.Gradient);
-        Assert.Equal(offer, Garage.rewardedTestDrive.ActiveSelf);
+        Assert.Equal(offer, Garage.rewardedTestDrive.GameObject.ActiveSelf);
         Assert.Equal(state == ButtonState.BuyWithCoins, Garage.priceCoin!.ActiveSelf);
     }
 
@@ -77,7 +77,7 @@ public sealed class GarageScreenTests : UiTest
         StepTo(8);
 
         Assert.False(MainButton.GameObject.ActiveSelf);
-        Assert.True(Garage.rewardedTestDrive.ActiveSelf);
+        Assert.True(Garage.rewardedTestDrive.GameObject.ActiveSelf);
         Press("nextArrow");
         Assert.True(MainButton.GameObject.ActiveSelf);
         Assert.Equal("3300 ", MainText);
@@ -94,7 +94,7 @@ public sealed class GarageScreenTests : UiTest
         Assert.Equal("0", Coins);
         Assert.Equal(ButtonState.Selected, MainButton.State);
         Assert.Equal("Selected", MainText);
-        Assert.False(Garage.rewardedTestDrive.ActiveSelf);
+        Assert.False(Garage.rewardedTestDrive.GameObject.ActiveSelf);
         Assert.Equal("c", Prefs.GetString(Constants.PreferenceKeys.SELECTED_CAR_ID));
         Press("prevArrow");
         Press("prevArrow");

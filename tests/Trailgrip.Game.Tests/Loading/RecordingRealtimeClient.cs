@@ -2,7 +2,7 @@ using Trailgrip.Engine.Realtime;
 
 namespace Trailgrip.Game.Tests.Loading;
 
-/// <summary>A client in a room: records every event raised, hands out view ids from 1001, and delivers what the test sends in.</summary>
+/// <summary>A client in a room until it leaves: records every event raised, hands out view ids from 1001, and delivers what the test sends in.</summary>
 public sealed class RecordingRealtimeClient : IRealtimeClient
 {
     private readonly OfflineRealtimeClient local = new();
@@ -10,7 +10,9 @@ public sealed class RecordingRealtimeClient : IRealtimeClient
 
     public List<(byte Code, object?[] Content, RaiseEventOptions Options)> Raised { get; } = new();
 
-    public bool InRoom => true;
+    public bool InRoom { get; private set; } = true;
+
+    public void LeaveRoom() => InRoom = false;
 
     public int AllocateViewId() => ++lastViewId;
 

@@ -92,7 +92,7 @@ public sealed class DriveScriptStepsTests : LoaderTest
 
         var printed = Play("vehicle-state\nquit");
 
-        Assert.Contains("ok 1: vehicle-state -> speed 0.0 km/h, rpm 800, gear N, range LO, drive RWD, locks centre off front off rear on, wheels FL 1.20 FR 1.20 RL 0.35 RR 1.20",
+        Assert.Contains("ok 1: vehicle-state -> speed 0.0 km/h, rpm 800, gear N, range LO, drive RWD, locks centre on front off rear on, wheels FL 1.20 FR 1.20 RL 0.35 RR 1.20",
             printed, StringComparison.Ordinal);
     }
 

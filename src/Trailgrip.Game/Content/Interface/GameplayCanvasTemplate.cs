@@ -11,9 +11,9 @@ namespace Trailgrip.Game.Content.Interface;
 
 /// <summary>
 /// The in-level interface. The driving controls keep the bottom corners (arrows or wheel at the left, pedals at the
-/// right); the top left holds the mini-map with the rev gauge beside it and the drive-train and range buttons
-/// under them; the top centre and top right stay free for the level's own HUD and the banner. Popups shown in a
-/// level land on this canvas.
+/// right); the top left holds the mini-map with the rev gauge beside it and under them the drive-train and range
+/// buttons with the HUD's respawn, camera and differential buttons; the pause button is at the top right and the
+/// top centre stays free for the level's own HUD and the banner. Popups shown in a level land on this canvas.
 /// </summary>
 public static class GameplayCanvasTemplate
 {
@@ -29,7 +29,7 @@ public static class GameplayCanvasTemplate
     private static readonly float DockWidth = 2f * (Margin + (Gauge / 2f) - SpeedAndTuro.PositionWithoutMiniMap.X);
     private static readonly Vector2 GaugeBesideMiniMap = new(Margin + Gauge + Gap + (Gauge / 2f) - (DockWidth / 2f), Top);
 
-    private static readonly Vector2 ButtonSize = new(130f, 150f);
+    internal static readonly Vector2 ButtonSize = new(130f, 150f);
 
     public static GameObject Build()
     {
@@ -48,10 +48,11 @@ public static class GameplayCanvasTemplate
         Readout(dock, forest, desert);
 
         var buttonsTop = Top + Gauge + Gap;
-        DriveTrainButton(root, new Vector2(Margin, buttonsTop));
-        RangeButton(root, new Vector2(Margin + ButtonSize.X + Gap, buttonsTop));
+        var driveTrain = DriveTrainButton(root, new Vector2(Margin, buttonsTop));
+        var range = RangeButton(root, new Vector2(Margin + ButtonSize.X + Gap, buttonsTop));
 
-        canvas.GameObject.AddComponent<UIMainInGame>();
+        var hud = canvas.GameObject.AddComponent<UIMainInGame>();
+        HudButtonsBuilder.Build(root, hud, driveTrain, range, new Vector2(Margin + (2f * (ButtonSize.X + Gap)), buttonsTop));
         return canvas.GameObject;
     }
 
@@ -108,7 +109,7 @@ public static class GameplayCanvasTemplate
         readout.desertMiniMap = desert;
     }
 
-    private static void DriveTrainButton(Transform root, Vector2 position)
+    private static Button DriveTrainButton(Transform root, Vector2 position)
     {
         var button = HudButton(root, "DriveTrainButton", position, out var picture);
         picture.RectTransform.StretchFull(new Padding(14f, 10f, 14f, 50f));
@@ -116,7 +117,7 @@ public static class GameplayCanvasTemplate
         caption.Bold = true;
         caption.Wrap = false;
         caption.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0f, -12f), new Vector2(0f, 40f));
-        var key = UiWidgets.Label(button.Transform, "KeyHint", DriveTrainSwitch.CycleKey.ToString(), UiTheme.SmallSize, Alignment.MiddleCenter);
+        var key = UiWidgets.Label(button.Transform, "KeyHint", HudKeys.DriveTrain.ToString(), UiTheme.SmallSize, Alignment.MiddleCenter);
         key.Color = UiTheme.MutedTextColor;
         key.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-6f, 4f), new Vector2(30f, 30f));
 
@@ -127,9 +128,10 @@ public static class GameplayCanvasTemplate
         drive.FrontDriveImg = HudIcons.FrontDrive();
         drive.AWDDriveImg = HudIcons.AllWheelDrive();
         button.OnClick.AddListener(drive.ChangeDriveTrainByNbr);
+        return button;
     }
 
-    private static void RangeButton(Transform root, Vector2 position)
+    private static Button RangeButton(Transform root, Vector2 position)
     {
         var button = HudButton(root, "HighLowGearButton", position, out var picture);
         picture.RectTransform.StretchFull(new Padding(8f, 14f, 8f, 20f));
@@ -138,9 +140,10 @@ public static class GameplayCanvasTemplate
         range.HighGearImg = HudIcons.HighRange();
         range.LowGearImg = HudIcons.LowRange();
         button.OnClick.AddListener(range.ChangeGear);
+        return button;
     }
 
-    private static Button HudButton(Transform root, string name, Vector2 position, out Image picture)
+    internal static Button HudButton(Transform root, string name, Vector2 position, out Image picture)
     {
         var background = UiWidgets.Image(root, name, UiTheme.ButtonSprite, UiTheme.Secondary);
         background.Type = ImageType.Sliced;

@@ -28,6 +28,9 @@ public static class GarageMenuBuilder
         var createRoomPanel = MenuLayout.Panel<UICreateRoomScreen>(root, "createRoomPanel", "CREATE ROOM");
         var mainMenuPanel = MenuLayout.Panel<UIMainMenu>(root, "mainMenuPanel", "MAIN MENU");
         GarageScreenBuilder.Build(garagePanel, root, singlePlayerPanel);
+        var career = CareerLevels.Current;
+        SinglePlayerPanelBuilder.Build(singlePlayerPanel, selectLevel, communityMapsPanel, multiplayerPanel, career);
+        SelectLevelPanelBuilder.Build(selectLevel, career);
         CoinHeader(singlePlayerPanel);
         CoinHeader(selectLevel);
 

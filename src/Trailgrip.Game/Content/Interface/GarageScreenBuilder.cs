@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.Ads;
 using Trailgrip.Game.Career;
 using Trailgrip.Game.Garage;
 using Trailgrip.Game.UI;
@@ -31,7 +32,7 @@ public static class GarageScreenBuilder
         panel.categoryFilter = CategoryFilter(content.Transform);
         panel.buyCarButton = MainButton(content.Transform, out var priceCoin);
         panel.priceCoin = priceCoin;
-        panel.rewardedTestDrive = TestDriveOffer(content.Transform);
+        panel.rewardedTestDrive = TestDriveOffer(content.Transform, panel);
 
         panel.customizeButton = UiWidgets.Button(root, "customizeButton", "CUSTOMIZE", UiTheme.Secondary);
         panel.customizeButton.GameObject.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2(-470f, BottomRowY), new Vector2(340f, 96f));
@@ -118,19 +119,37 @@ public static class GarageScreenBuilder
         return states;
     }
 
-    /// <summary>The offer to test-drive a car the player does not own; shown only for such a car.</summary>
-    private static GameObject TestDriveOffer(Transform parent)
+    /// <summary>
+    /// The offer to test-drive a car the player does not own; the garage shows it only for such a car. The watch-ad
+    /// button covers a note that shows while no ad is ready.
+    /// </summary>
+    private static RewardedTestdrive TestDriveOffer(Transform parent, UIGaragePanel garage)
     {
         var card = UiWidgets.Panel(parent, "rewardedTestDrive");
-        card.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40f, -300f), new Vector2(440f, 150f));
-        var title = UiWidgets.Label(card.Transform, "Title", "TEST DRIVE", UiTheme.BodySize, Alignment.TopLeft);
+        // Under the next arrow, above the bottom row and right of the toast.
+        card.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40f, -296f), new Vector2(440f, 168f));
+        var title = UiWidgets.Label(card.Transform, "Title", "TEST DRIVE", UiTheme.BodySize, Alignment.MiddleLeft);
         title.Bold = true;
         title.Color = UiTheme.AccentBright;
-        title.RectTransform.StretchFull(new Padding(28f, 20f, 28f, 90f));
+        title.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(28f, 16f), new Vector2(200f, 64f));
         var hint = UiWidgets.Label(card.Transform, "Hint", "Watch an ad to drive this car once on Forest.", UiTheme.SmallSize, Alignment.TopLeft);
         hint.Color = UiTheme.MutedTextColor;
-        hint.RectTransform.StretchFull(new Padding(28f, 64f, 28f, 14f));
-        return card.GameObject;
+        hint.RectTransform.StretchFull(new Padding(28f, 92f, 28f, 10f));
+
+        var waiting = UiWidgets.Label(card.Transform, "noAdReady", "No ad ready yet", UiTheme.SmallSize, Alignment.MiddleCenter);
+        waiting.Color = UiTheme.MutedTextColor;
+        waiting.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-20f, 16f), new Vector2(180f, 64f));
+        var watch = UiWidgets.Button(card.Transform, "watchAdButton", "WATCH AD", UiTheme.AccentBright);
+        watch.GameObject.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-20f, 16f), new Vector2(180f, 64f));
+        var label = watch.GameObject.GetComponentInChildren<Text>()!;
+        label.FontSize = UiTheme.SmallSize;
+        label.Color = Color.Black;
+        label.Shadow = null;
+
+        var offer = card.GameObject.AddComponent<RewardedTestdrive>();
+        offer.watchAdButton = watch;
+        offer.garageCarController = garage;
+        return offer;
     }
 
     private static CustomizePanel CustomizeStrip(Transform parent, WheelsPanel wheels)

@@ -30,6 +30,9 @@ public static class MenuLayout
         return panel;
     }
 
+    /// <summary>Button tints whose disabled look stays opaque: a locked card over the garage must not show the car through it.</summary>
+    public static ButtonColors SolidColors => ButtonColors.Default with { Disabled = new Color(0.6f, 0.6f, 0.6f) };
+
     /// <summary>A centred card for the body of a panel or popup.</summary>
     public static Image Card(Transform parent, string name, Vector2 size, Vector2 offset = default)
     {

@@ -1,5 +1,4 @@
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Input;
 using Trailgrip.Engine.UI;
 using Trailgrip.Engine.Vehicles;
 
@@ -7,14 +6,13 @@ namespace Trailgrip.Game.Driving.Hud;
 
 /// <summary>
 /// The drive-train button: cycles rear-wheel, front-wheel and all-wheel drive by sharing the engine's power between
-/// the axles. Every level starts in all-wheel drive. T on the keyboard presses it too.
+/// the axles. Every level starts in all-wheel drive. The HUD presses it for T on the keyboard.
 /// </summary>
 public sealed class DriveTrainSwitch : Component
 {
     public const int REAR_WHEEL_DRIVE = 0;
     public const int FRONT_WHEEL_DRIVE = 1;
     public const int ALL_WHEEL_DRIVE = 2;
-    public const Key CycleKey = Key.T;
 
     public CarController? car;
 
@@ -63,11 +61,6 @@ public sealed class DriveTrainSwitch : Component
     {
         car = LevelVehicle.First();
         ChangeDriveTrainByName("AWD");
-    }
-
-    protected override void Update()
-    {
-        if (Controls.GetKeyDown(CycleKey)) ChangeDriveTrainByNbr();
     }
 
     private void Show(int number, Sprite picture)

@@ -5,8 +5,8 @@ using Trailgrip.Engine.Vehicles;
 namespace Trailgrip.Game.Driving.Hud;
 
 /// <summary>
-/// The range button. It always shows the high range and pressing it changes nothing: low range is engaged by the
-/// HUD's gear toggle, so this button is a read-out of the range a level starts in.
+/// The range button's own part: it shows the high range and its action changes nothing. The HUD's gear toggle
+/// shares the button: it engages low range and lays the low range's picture over this one.
 /// </summary>
 public sealed class HighLowGearSwitch : Component
 {

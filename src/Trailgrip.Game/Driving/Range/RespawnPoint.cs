@@ -1,15 +1,13 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Vehicles;
-using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Driving.Range;
 
 /// <summary>
 /// Where the car goes back to when the player asks: the last place, sampled 1 s after it starts and every 3 s
 /// after, where it was going faster than 20 km/h. Until it has been anywhere that fast it goes back to where it
-/// started. R respawns the player's car on the desktop.
+/// started. The in-level HUD's respawn button (and R) asks for it.
 /// </summary>
 public sealed class RespawnPoint : Component
 {
@@ -18,8 +16,6 @@ public sealed class RespawnPoint : Component
 
     /// <summary>Faster than this, km/h, the car is taken to be on a good line, and its pose is kept.</summary>
     public const float MovingKmh = 20f;
-
-    public const Key RespawnKey = Key.R;
 
     /// <summary>The stored world position; (0, 0, 0) until the car has been fast anywhere.</summary>
     public Vector3 lastPositionRespawn;
@@ -40,11 +36,6 @@ public sealed class RespawnPoint : Component
         spawnPosition = Transform.Position;
         spawnRotation = Transform.Rotation;
         Timers.Every(FirstSampleSeconds, SampleEverySeconds, UpdateRespawnPosition, this);
-    }
-
-    protected override void Update()
-    {
-        if (Controls.GetKeyDown(RespawnKey) && GameManager.Instance.VehicleController == car) VehicleRespawn();
     }
 
     public void UpdateRespawnPosition()

@@ -1,5 +1,6 @@
 using Trailgrip.Engine.UI;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Driving;
 using Trailgrip.Game.Driving.Hud;
 
 namespace Trailgrip.Game.Tests.Driving.Hud;
@@ -43,7 +44,7 @@ public sealed class DriveTrainSwitchTests : HudTest
         var drive = Interface().GetComponentInChildren<DriveTrainSwitch>()!;
         Host.Step();
 
-        Player.Tap(DriveTrainSwitch.CycleKey);
+        Player.Tap(HudKeys.DriveTrain);
 
         AssertDriveTrain(drive, car, "RWD", drive.RearDriveImg, 0f, 1f);
     }
@@ -83,7 +84,7 @@ public sealed class DriveTrainSwitchTests : HudTest
     }
 
     [Fact]
-    public void The_range_button_shows_the_high_range_and_a_press_changes_nothing()
+    public void The_range_switch_shows_the_high_range_and_its_own_action_changes_nothing()
     {
         var car = Car();
         var range = Interface().GetComponentInChildren<HighLowGearSwitch>()!;
@@ -91,7 +92,8 @@ public sealed class DriveTrainSwitchTests : HudTest
         var limit = car.SpeedLimiterKmh;
         var grip = car.Wheels.Select(static wheel => wheel.LongitudinalFrictionCoefficient).ToArray();
 
-        ClickOn(range);
+        // The button's press also runs the HUD's gear toggle (its own tests); this is the switch's part of it.
+        range.ChangeGear();
         Host.Step();
 
         Assert.Same(car, range.car);

@@ -1,6 +1,5 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Vehicles;
-using Trailgrip.Game.Ads;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving.Hud;
 using Trailgrip.Game.UI;
@@ -58,11 +57,26 @@ public sealed class SteeringChoiceTests : HudTest
     }
 
     [Fact]
+    public void In_the_first_level_the_huds_banner_stays_down_while_the_choice_is_open_and_comes_up_after_it()
+    {
+        Interface();
+        Host.Step(3);
+        Assert.NotNull(OpenPopup);
+        Assert.NotEmpty(Ads.Banners);
+        Assert.All(Ads.Banners, static banner => Assert.True(banner.DestroyCount > 0, "a banner covers the choice"));
+
+        ClickOn(OpenPopup!.selectArrowsButton);
+        Host.Step(2);
+
+        Assert.Equal(0, Ads.Banners[^1].DestroyCount);
+    }
+
+    [Fact]
     public void However_often_it_is_shown_each_button_carries_one_action_and_the_banner_makes_way_while_it_is_open()
     {
         SteeringAlreadyChosen();
+        // The HUD asks for the top banner when it is made.
         Interface();
-        AdsManager.Instance.RequestBannerTop();
         Host.Step();
         var banner = Assert.Single(Ads.Banners);
 
