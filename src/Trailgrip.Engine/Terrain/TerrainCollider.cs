@@ -6,8 +6,9 @@ namespace Trailgrip.Engine.Terrain;
 
 /// <summary>
 /// Makes the terrain on the same object solid: one static triangle chunk in the physics world per terrain chunk,
-/// at full resolution. A height write rebuilds only the chunks it touched, so ruts and the editor's brushes stay
-/// cheap. The terrain is not expected to move once it collides.
+/// at full resolution. A height write moves the corners it changed in the chunks holding them; the physics world
+/// takes a step's moves at once before it steps, so several wheels digging one chunk in a step renew its touched
+/// triangles once. The terrain is not expected to move once it collides.
 /// </summary>
 public sealed class TerrainCollider : Component
 {
@@ -17,8 +18,19 @@ public sealed class TerrainCollider : Component
 
     public TerrainCollider() => onChanged = OnChanged;
 
-    /// <summary>How many chunks were (re)built since the last full build.</summary>
+    /// <summary>How many chunks were built since the last full build.</summary>
     internal int ChunkBuilds { get; private set; }
+
+    /// <summary>How many times a chunk took a step's height writes into the world since the last full build.</summary>
+    internal int ChunkUpdates
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var chunk in chunks) sum += chunk?.MoveBatches ?? 0;
+            return sum;
+        }
+    }
 
     protected internal override void OnEnable() => Rebuild();
 
@@ -49,7 +61,23 @@ public sealed class TerrainCollider : Component
         var touched = source.GetChunksTouching(change.Samples);
         for (var z = touched.MinZ; z <= touched.MaxZ; z++)
             for (var x = touched.MinX; x <= touched.MaxX; x++)
-                BuildChunk(x, z);
+                MoveCorners(x, z, change.Samples);
+    }
+
+    /// <summary>The written samples of chunk (x, z) become its triangles' new corners (taken into the world before the next step).</summary>
+    private void MoveCorners(int chunkX, int chunkZ, SampleRect written)
+    {
+        if (chunks[chunkX, chunkZ] is not { IsRemoved: false } chunk)
+        {
+            BuildChunk(chunkX, chunkZ);
+            return;
+        }
+        var samples = source!.GetChunkSamples(chunkX, chunkZ);
+        var inside = written.Intersect(samples);
+        var (cell, height, corner) = (source.CellSize, source.Size.Y, Transform.Position);
+        for (var y = inside.Y; y < inside.YEnd; y++)
+            for (var x = inside.X; x < inside.XEnd; x++)
+                chunk.MoveVertex((y - samples.Y) * samples.Width + (x - samples.X), corner + new Vector3(x * cell.X, source.HeightAt(x, y) * height, y * cell.Y));
     }
 
     private void BuildChunk(int x, int z)
@@ -68,6 +96,7 @@ public sealed class TerrainCollider : Component
         if (source != null) source.Changed -= onChanged;
         foreach (var chunk in chunks) chunk?.Remove();
         chunks = new StaticMeshHandle?[0, 0];
+
         source = null;
     }
 }
