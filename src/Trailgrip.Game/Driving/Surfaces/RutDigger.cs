@@ -1,0 +1,59 @@
+using System.Numerics;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Terrain;
+using Trailgrip.Engine.Vehicles;
+
+namespace Trailgrip.Game.Driving.Surfaces;
+
+/// <summary>
+/// Digs a rut under one wheel: the <see cref="TerrainDeformation"/> on its object is on only while the wheel's patch is
+/// in mud, on the ground, and rolling or spinning, and only on a terrain whose map puts its heights back
+/// (<see cref="MapReset"/>). The digger stands over the height sample nearest the contact, and stops where the ground
+/// is already <see cref="maxRutDepth"/> below the map's own, so a car spinning its wheels digs itself in a little, a
+/// parked one not at all, and nothing sinks through the ground in a session.
+/// </summary>
+public sealed class RutDigger : Component
+{
+    [Wired] public WheelController wheel = null!;
+    [Wired] public WheelPatch patch = null!;
+    [Wired] public TerrainDeformation digger = null!;
+
+    /// <summary>Metres the sample under the wheel goes down in a step of digging.</summary>
+    public float rutDepthPerStep = 0.004f;
+
+    /// <summary>The deepest a rut gets below the map's own ground, metres.</summary>
+    public float maxRutDepth = 0.15f;
+
+    /// <summary>Below this speed of the ground under the tyre and of its tread, m/s, the wheel neither rolls nor spins.</summary>
+    public float stillSpeed = 0.3f;
+
+    private Terrain? terrain;
+    private MapReset? reset;
+
+    protected override void Start()
+    {
+        digger.Enabled = false;
+        terrain = Terrain.Active;
+        reset = terrain?.GetComponent<MapReset>();
+        if (terrain?.Data is { } data && data.Size.Y > 0f) digger.desiredHeight = rutDepthPerStep / data.Size.Y;
+        else reset = null;
+    }
+
+    protected override void FixedUpdate() => digger.Enabled = reset != null && patch.InMud && wheel.IsGrounded && Turning() && StandOverNearestSample();
+
+    private bool Turning() =>
+        MathF.Abs(wheel.State.ForwardSpeed) > stillSpeed || MathF.Abs(wheel.State.AngularVelocity * wheel.Radius) > stillSpeed;
+
+    /// <summary>Puts the digger over the sample nearest the contact; false when that sample is off the map or dug deep enough.</summary>
+    private bool StandOverNearestSample()
+    {
+        var data = terrain!.Data!;
+        var cells = data.HeightmapResolution - 1;
+        var from = patch.Contact - terrain.Transform.Position;
+        var x = (int)MathF.Round(from.X / data.Size.X * cells);
+        var y = (int)MathF.Round(from.Z / data.Size.Z * cells);
+        if ((uint)x > (uint)cells || (uint)y > (uint)cells || reset!.DepthBelowOriginal(x, y) + rutDepthPerStep > maxRutDepth) return false;
+        Transform.Position = TerrainDeformation.PointOver(terrain, x, y, patch.Contact.Y);
+        return true;
+    }
+}
