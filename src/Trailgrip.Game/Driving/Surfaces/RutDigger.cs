@@ -19,10 +19,10 @@ public sealed class RutDigger : Component
     [Wired] public TerrainDeformation digger = null!;
 
     /// <summary>Metres the sample under the wheel goes down in a step of digging.</summary>
-    public float rutDepthPerStep = 0.004f;
+    public float rutDepthPerStep = 0.006f;
 
     /// <summary>The deepest a rut gets below the map's own ground, metres.</summary>
-    public float maxRutDepth = 0.15f;
+    public float maxRutDepth = 0.18f;
 
     /// <summary>Below this speed of the ground under the tyre and of its tread, m/s, the wheel neither rolls nor spins.</summary>
     public float stillSpeed = 0.3f;
