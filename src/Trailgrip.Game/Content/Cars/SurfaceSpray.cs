@@ -10,8 +10,8 @@ public static class SurfaceSpray
     /// <summary>Lumpy, hard-edged clods among finer spray: size jitter makes both from one emitter.</summary>
     public static readonly ParticleSettings Mud = new()
     {
-        Rate = 70f,
-        MaxParticles = 120,
+        Rate = 110f,
+        MaxParticles = 160,
         Lifetime = new FloatRange(0.5f, 1.1f),
         Speed = new FloatRange(3.5f, 7f),
         // Back (+Z in the car) and up.
@@ -23,7 +23,7 @@ public static class SurfaceSpray
         Drag = 0.4f,
         StartSize = 0.16f,
         EndSize = 0.12f,
-        SizeJitter = 0.6f,
+        SizeJitter = 0.7f,
         StartColor = Color.FromHex("#4A3220"),
         EndColor = Color.FromHex("#3A2818").WithAlpha(0.85f),
         ColorJitter = 0.35f,

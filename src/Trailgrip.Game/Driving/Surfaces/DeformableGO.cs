@@ -24,6 +24,9 @@ public sealed class DeformableGO : Component
     private Vector3[] vertices = [];
     private bool pressed;
 
+    /// <summary>Presses that moved a vertex so far, for whatever shades the dents.</summary>
+    public int Presses { get; private set; }
+
     /// <summary>The object's own copy of its mesh; null when the object has no mesh to press.</summary>
     public EditableMesh? Mesh => mesh;
 
@@ -36,12 +39,16 @@ public sealed class DeformableGO : Component
         if (mesh == null) return;
         var local = Transform.InverseTransformPoint(worldPoint);
         var reach = radius * radius;
+        var moved = false;
         for (var i = 0; i < vertices.Length; i++)
         {
             if (Vector3.DistanceSquared(vertices[i], local) > reach) continue;
             vertices[i].Y -= maxDeformDelta;
-            pressed = true;
+            moved = true;
         }
+        if (!moved) return;
+        pressed = true;
+        Presses++;
     }
 
     protected override void Awake()

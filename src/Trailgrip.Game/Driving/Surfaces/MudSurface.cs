@@ -14,8 +14,8 @@ namespace Trailgrip.Game.Driving.Surfaces;
 public sealed class MudSurface : Component
 {
     /// <summary>Metres of rut at which the mud is darkest, and how much darker it is then (a share of its colour).</summary>
-    public float darkestDepth = 0.1f;
-    public float darkening = 0.55f;
+    public float darkestDepth = 0.06f;
+    public float darkening = 0.6f;
 
     private readonly Action<TerrainChange> onChanged;
     private Terrain? terrain;

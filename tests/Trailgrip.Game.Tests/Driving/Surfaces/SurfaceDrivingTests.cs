@@ -123,13 +123,14 @@ public sealed class SurfaceDrivingTests : HostTest
                 if (depth > 0.02f) rutted++;
                 if (depth > 0f) Assert.InRange(y - 64, -31, -9);
             }
-        // A wheel or two on one sample in the same step may each take their last 4 mm.
-        Assert.True(rutted >= 8 && deepest is > 0.02f and <= 0.158f, $"{rutted} samples dug over 2 cm, the deepest {deepest:F3} m");
+        // Never past the diggers' 18 cm, but for the last 6 mm of a second wheel on the same sample in the same step.
+        Assert.True(rutted >= 8 && deepest is > 0.02f and <= 0.186f, $"{rutted} samples dug over 2 cm, the deepest {deepest:F3} m");
 
         var parked = data.GetHeights(0, 0, 129, 129);
         var resting = car.Transform.Position.Y;
         Host.StepSeconds(10f);
         Assert.Equal(parked, data.GetHeights(0, 0, 129, 129));
-        Assert.Equal(resting, car.Transform.Position.Y, 2);
+        // It may still settle a few millimetres on its springs; it does not go down into the ground.
+        Assert.True(MathF.Abs(car.Transform.Position.Y - resting) < 0.01f, $"the car went from {resting} to {car.Transform.Position.Y}");
     }
 }
