@@ -9,11 +9,18 @@ namespace Trailgrip.Engine.Physics;
 /// <summary>
 /// Moves corners of a static triangle mesh that is already in the world, without making it again. Jitter2 reads a
 /// mesh's corners each time it tests one of its triangles, so writing them where they lie, renewing each touched
-/// triangle's normal and box, and re-inserting into the broad phase only a triangle that left its padded box is
-/// all a rut needs; a mesh made anew costs new shapes, new tree entries and garbage in every step it changes.
+/// triangle's normal and box, and re-inserting into the broad phase only a triangle that left its box there is all a
+/// rut needs; a mesh made anew costs new shapes, new tree entries and garbage in every step it changes.
 /// </summary>
 internal sealed class InPlaceTriangles
 {
+    /// <summary>
+    /// Metres a re-inserted triangle's box in the broad phase reaches above and below it. Jitter2 keeps a static
+    /// shape's box there exactly as tight as the shape, so without room a rut going down a few millimetres a step
+    /// would re-insert its triangles in every step (most of a digging step's cost); with it, about once a rut.
+    /// </summary>
+    private const float Room = 0.25f;
+
     private readonly TriangleMesh mesh;
     private readonly RigidBodyShape[] shapes;
 
@@ -21,7 +28,7 @@ internal sealed class InPlaceTriangles
     private readonly int[] firstOf;
     private readonly int[] triangleOf;
     private readonly bool[] marked;
-    private readonly List<int> touched = new();
+    private readonly List<int> touched = new(192);
 
     private InPlaceTriangles(TriangleMesh mesh, List<RigidBodyShape> shapes, int vertexCount)
     {
@@ -85,16 +92,24 @@ internal sealed class InPlaceTriangles
             var face = Vector3.Cross(vertices[triangle.IndexB] - vertices[triangle.IndexA], vertices[triangle.IndexC] - vertices[triangle.IndexA]);
             // A corner moved onto its neighbours' line leaves no face to turn: the old normal stands until it moves off.
             if (face.LengthSquared() > 1e-24f) triangle.Normal = Vector3.Normalize(face);
-            Refit(shapes[t], tree);
+            Refit(shapes[t], triangle, corners, tree);
         }
         touched.Clear();
     }
 
-    private static void Refit(RigidBodyShape shape, DynamicTree tree)
+    private static void Refit(RigidBodyShape shape, in TriangleMesh.Triangle triangle, Span<JVector> corners, DynamicTree tree)
     {
         shape.UpdateWorldBoundingBox();
         var box = shape.WorldBoundingBox;
-        // The tree keeps every box padded, so a rut a few millimetres deeper mostly stays inside it.
-        if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box)) tree.Update(shape);
+        if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(in box)) return;
+        // Re-inserted with two corners held apart for the moment, the tree's box takes the room; the shape's own box,
+        // which the exact pair test reads, is then made tight again.
+        var (a, b) = (corners[triangle.IndexA], corners[triangle.IndexB]);
+        corners[triangle.IndexA] = new JVector(a.X, box.Min.Y - Room, a.Z);
+        corners[triangle.IndexB] = new JVector(b.X, box.Max.Y + Room, b.Z);
+        tree.Update(shape);
+        corners[triangle.IndexA] = a;
+        corners[triangle.IndexB] = b;
+        shape.UpdateWorldBoundingBox();
     }
 }

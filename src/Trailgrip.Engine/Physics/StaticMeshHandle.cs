@@ -17,7 +17,8 @@ public sealed class StaticMeshHandle
 
     private readonly PhysicsWorld world;
     private readonly StaticMeshOwner holder;
-    private readonly List<int> moved = new();
+    // Room for a step of wheels digging the chunk from the start, so a rut's first writes make no garbage.
+    private readonly List<int> moved = new(32);
     private Vector3[] vertices;
     private int[] indices;
     private bool[] isMoved;

@@ -41,7 +41,7 @@ public sealed class CarTemplatesTests : EngineTest
         Assert.All(patches, static p => Assert.Equal(SurfaceTags.DIRT_ROAD, p.GameObject.Tag));
         var diggers = car.GetComponentsInChildren<RutDigger>();
         Assert.Equal(patches.OrderBy(static p => p.Name), diggers.Select(static d => d.patch).OrderBy(static p => p.Name));
-        Assert.All(diggers, static d => Assert.False(d.digger.Enabled));
+        Assert.All(diggers, static d => Assert.Same(d.GameObject, d.digger.GameObject));
         Assert.NotNull(car.GetComponent<SurfaceDrag>());
     }
 

@@ -57,6 +57,5 @@ public static class CarSurfaces
         rut.wheel = wheel;
         rut.patch = patch;
         rut.digger = holder.AddComponent<TerrainDeformation>();
-        rut.digger.Enabled = false;
     }
 }

@@ -6,11 +6,14 @@ using Trailgrip.Engine.Vehicles;
 namespace Trailgrip.Game.Driving.Surfaces;
 
 /// <summary>
-/// Digs a rut under one wheel: the <see cref="TerrainDeformation"/> on its object is on only while the wheel's patch is
-/// in mud, on the ground, and rolling or spinning, and only on a terrain whose map puts its heights back
-/// (<see cref="MapReset"/>). The digger stands over the height sample nearest the contact, and stops where the ground
-/// is already <see cref="maxRutDepth"/> below the map's own, so a car spinning its wheels digs itself in a little, a
-/// parked one not at all, and nothing sinks through the ground in a session.
+/// Digs a rut under one wheel with the <see cref="TerrainDeformation"/> on its object: only while the wheel's patch is in
+/// mud, on the ground, and rolling or spinning, and only on a terrain whose map puts its heights back
+/// (<see cref="MapReset"/>). Digging, the object stands over the height sample nearest the contact, and never where the
+/// ground is already <see cref="maxRutDepth"/> below the map's own, so a car spinning its wheels digs itself in a little,
+/// a parked one not at all, and nothing sinks through the ground in a session. Not digging, it waits just off the
+/// terrain, where the digger changes nothing: switching the component on and off as often as a wheel rolls into and
+/// out of a rut would make the interface walk its whole tree again each time (any component's switch moves the
+/// world's version).
 /// </summary>
 public sealed class RutDigger : Component
 {
@@ -30,16 +33,28 @@ public sealed class RutDigger : Component
     private Terrain? terrain;
     private MapReset? reset;
 
+    /// <summary>Whether it dug in the last step.</summary>
+    public bool IsDigging { get; private set; }
+
     protected override void Start()
     {
-        digger.Enabled = false;
         terrain = Terrain.Active;
         reset = terrain?.GetComponent<MapReset>();
         if (terrain?.Data is { } data && data.Size.Y > 0f) digger.desiredHeight = rutDepthPerStep / data.Size.Y;
         else reset = null;
+        Wait();
     }
 
-    protected override void FixedUpdate() => digger.Enabled = reset != null && patch.InMud && wheel.IsGrounded && Turning() && StandOverNearestSample();
+    protected override void FixedUpdate()
+    {
+        IsDigging = reset != null && patch.InMud && wheel.IsGrounded && Turning() && StandOverNearestSample();
+        if (!IsDigging) Wait();
+    }
+
+    private void Wait()
+    {
+        if (terrain != null) Transform.Position = terrain.Transform.Position - new Vector3(1f, 0f, 1f);
+    }
 
     private bool Turning() =>
         MathF.Abs(wheel.State.ForwardSpeed) > stillSpeed || MathF.Abs(wheel.State.AngularVelocity * wheel.Radius) > stillSpeed;

@@ -15,7 +15,7 @@ namespace Trailgrip.Game.Driving.Surfaces;
 public sealed class WheelPatch : Component
 {
     /// <summary>Metres from the contact up to the patch's object.</summary>
-    public const float PressHeight = 0.5f;
+    public const float PressHeight = 0.8f;
 
     private static readonly Vector3 PatchSize = new(0.3f, 0.2f, 0.3f);
 
