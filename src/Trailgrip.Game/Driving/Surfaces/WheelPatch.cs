@@ -47,8 +47,9 @@ public sealed class WheelPatch : Component
 
     protected override void FixedUpdate()
     {
-        wheel.GetWorldPose(out var hub, out var turn);
-        Contact = wheel.IsGrounded ? wheel.GroundHit.Point : hub - Vector3.Transform(Vector3.UnitY, turn) * wheel.Radius;
+        wheel.GetWorldPose(out var hub, out _);
+        // In the air, the tyre's lowest point along the car's down (the pose's own turn includes the wheel's spin).
+        Contact = wheel.IsGrounded ? wheel.GroundHit.Point : hub - (Transform.Parent?.Up ?? Vector3.UnitY) * wheel.Radius;
         // Upright in the world, so the press point stands straight over the contact on a slope too.
         Transform.SetPositionAndRotation(Contact + Vector3.UnitY * PressHeight, Quaternion.Identity);
     }
