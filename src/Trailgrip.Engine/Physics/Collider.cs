@@ -9,7 +9,8 @@ namespace Trailgrip.Engine.Physics;
 /// <summary>
 /// A shape in the physics world. Under a <see cref="Rigidbody"/> (on its object or below it) it is one shape of
 /// that body; with none above it, it is a static body of its own. A trigger is never solid: it reports what
-/// moves through it (OnTriggerEnter / Stay / Exit) and is tested only against colliders of rigidbodies.
+/// moves through it (OnTriggerEnter / Stay / Exit) and is tested only against colliders of rigidbodies; a trigger
+/// on a rigidbody marked <see cref="SetsOffTriggers"/> also sets off the triggers that stand still.
 /// The object's scale applies to the shape's size.
 /// </summary>
 public abstract class Collider : Component
@@ -18,6 +19,7 @@ public abstract class Collider : Component
     internal const float MinimumSize = 1e-3f;
 
     private bool isTrigger;
+    private bool setsOffTriggers;
     private Vector3 center;
     private PhysicsWorld? world;
     private ColliderVolume placedVolume;
@@ -31,6 +33,21 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// For a trigger on a rigidbody: it also sets off the triggers that stand still, as a solid collider would
+    /// (a wheel's contact patch feeling the road or the mud it rolls through), while it stays out of the solver.
+    /// </summary>
+    public bool SetsOffTriggers
+    {
+        get => setsOffTriggers;
+        set
+        {
+            if (setsOffTriggers == value) return;
+            setsOffTriggers = value;
             Changed();
         }
     }

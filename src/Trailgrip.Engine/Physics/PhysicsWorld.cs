@@ -22,6 +22,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> staticColliders = new();
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Rigidbody> pendingBodies = new();
+    private readonly List<StaticMeshHandle> movedMeshes = new();
+    private readonly List<Arbiter> droppedContacts = new();
     private readonly List<RigidBodyShape> shapeBuffer = new();
     private readonly TriggerSystem triggers = new();
     private readonly RayQuery rays = new();
@@ -128,6 +130,7 @@ public sealed class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         PushMovedTransforms();
         FlushPending();
+        ApplyMeshMoves();
     }
 
     public void Dispose()
@@ -136,6 +139,7 @@ public sealed class PhysicsWorld : IDisposable
         IsDisposed = true;
         context.Loop.RemoveFixedStepSystem(step);
         triggers.Clear();
+        movedMeshes.Clear();
         Simulation.Dispose();
     }
 
@@ -176,6 +180,12 @@ public sealed class PhysicsWorld : IDisposable
         if (!IsDisposed) RehomeBelow(body);
     }
 
+    /// <summary>Static triangles had corners moved: they are renewed once, just before the next step.</summary>
+    internal void StaticMeshMoved(StaticMeshHandle mesh)
+    {
+        if (!IsDisposed) movedMeshes.Add(mesh);
+    }
+
     internal void MarkBodyDirty(Rigidbody body)
     {
         if (body.IsPending || IsDisposed) return;
@@ -191,6 +201,23 @@ public sealed class PhysicsWorld : IDisposable
         Simulation.Remove(body);
     }
 
+    /// <summary>
+    /// Forgets the contacts on a static body whose triangles moved in place, waking what they held: a contact keeps the
+    /// point it was made at, so a crate on ground dug away beneath it would stay up on the ground that was. The next
+    /// step finds whatever still touches.
+    /// </summary>
+    internal void DropContacts(RigidBody body)
+    {
+        if (IsDisposed) return;
+        foreach (var contact in body.Contacts) droppedContacts.Add(contact);
+        foreach (var contact in droppedContacts)
+        {
+            (contact.Body1 == body ? contact.Body2 : contact.Body1).SetActivationState(true);
+            Simulation.Remove(contact);
+        }
+        droppedContacts.Clear();
+    }
+
     /// <summary>A static body of triangles at the world origin, for a terrain chunk.</summary>
     internal RigidBody AddStaticBody(List<RigidBodyShape> shapes, object owner) => AddStaticBody(shapes, Vector3.Zero, Quaternion.Identity, owner);
 
@@ -201,9 +228,19 @@ public sealed class PhysicsWorld : IDisposable
         if (IsDisposed) return;
         PushMovedTransforms();
         FlushPending();
+        // After every FixedUpdate: however many writes a chunk had this step, its triangles are renewed once.
+        ApplyMeshMoves();
         Simulation.Step(context.Time.FixedDeltaTime, false);
         foreach (var body in rigidbodies) body.PullPlacement();
         triggers.Step(rigidbodies);
+    }
+
+    private void ApplyMeshMoves()
+    {
+        if (movedMeshes.Count == 0) return;
+        var tree = Simulation.DynamicTree;
+        for (var i = 0; i < movedMeshes.Count; i++) movedMeshes[i].ApplyMoves(tree);
+        movedMeshes.Clear();
     }
 
     private void PushMovedTransforms()

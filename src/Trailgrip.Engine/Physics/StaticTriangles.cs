@@ -33,12 +33,15 @@ internal static class StaticTriangles
     }
 
     /// <summary>One triangle shape per triangle; triangles without area are left out.</summary>
-    public static List<RigidBodyShape> Shapes(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    public static List<RigidBodyShape> Shapes(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices) => Build(vertices, indices).Shapes;
+
+    /// <summary>The Jitter2 mesh (none when there are no triangles) and its shapes, one a triangle in its order.</summary>
+    public static (TriangleMesh? Mesh, List<RigidBodyShape> Shapes) Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
         var shapes = new List<RigidBodyShape>(indices.Length / 3);
-        if (indices.IsEmpty) return shapes;
+        if (indices.IsEmpty) return (null, shapes);
         var mesh = TriangleMesh.Create(vertices, indices, true);
         shapes.AddRange(TriangleShape.CreateAllShapes(mesh));
-        return shapes;
+        return (mesh, shapes);
     }
 }

@@ -7,14 +7,16 @@ namespace Trailgrip.Engine.Physics;
 /// <summary>
 /// Trigger volumes, tested by us after each world step rather than by Jitter2's narrow phase (which runs
 /// on worker threads and stops for sleeping bodies). Every enabled trigger is tested against the solid
-/// colliders of rigidbodies, the things that move; static colliders and other triggers never touch one.
-/// Boxes around both sides go first, then the exact test. Each contact is a pair of colliders: it enters
+/// colliders of rigidbodies, the things that move; static colliders and other triggers never touch one, except
+/// that a trigger on a rigidbody marked <see cref="Collider.SetsOffTriggers"/> (a sensor) touches the triggers
+/// that stand still. Boxes around both sides go first, then the exact test. Each contact is a pair of colliders: it enters
 /// in the step it starts, stays in every later step it lasts, and exits in the step it is gone, which is
 /// also how a side that was disabled or destroyed ends it.
 /// </summary>
 internal sealed class TriggerSystem
 {
     private readonly List<Collider> triggers = new();
+    private readonly List<Collider> sensors = new();
     private readonly List<Collider> moving = new();
     private readonly List<ColliderVolume> movingVolumes = new();
     private readonly List<TriggerEvent> events = new();
@@ -26,13 +28,22 @@ internal sealed class TriggerSystem
 
     public int Count => triggers.Count;
 
-    public void Add(Collider trigger) => triggers.Add(trigger);
+    public void Add(Collider trigger)
+    {
+        triggers.Add(trigger);
+        if (IsSensor(trigger)) sensors.Add(trigger);
+    }
 
-    public void Remove(Collider trigger) => triggers.Remove(trigger);
+    public void Remove(Collider trigger)
+    {
+        triggers.Remove(trigger);
+        sensors.Remove(trigger);
+    }
 
     public void Clear()
     {
         triggers.Clear();
+        sensors.Clear();
         current.Clear();
         currentKeys.Clear();
     }
@@ -78,7 +89,14 @@ internal sealed class TriggerSystem
                 moving.Add(collider);
                 movingVolumes.Add(collider.WorldVolume());
             }
+        for (var i = 0; i < sensors.Count; i++)
+        {
+            moving.Add(sensors[i]);
+            movingVolumes.Add(sensors[i].WorldVolume());
+        }
     }
+
+    private static bool IsSensor(Collider trigger) => trigger.SetsOffTriggers && trigger.AttachedRigidbody != null;
 
     private void FindContacts()
     {
@@ -94,7 +112,7 @@ internal sealed class TriggerSystem
             for (var j = 0; j < moving.Count; j++)
             {
                 var other = moving[j];
-                if (other.GameObject == trigger.GameObject || (triggerBody != null && other.AttachedRigidbody == triggerBody)) continue;
+                if (other.GameObject == trigger.GameObject || (triggerBody != null && (other.IsTrigger || other.AttachedRigidbody == triggerBody))) continue;
                 ref readonly var otherVolume = ref volumes[j];
                 var otherBounds = otherVolume.Bounds;
                 if (!ColliderVolume.BoundsOverlap(bounds, otherBounds) || !volume.Overlaps(otherVolume)) continue;

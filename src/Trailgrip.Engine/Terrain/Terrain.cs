@@ -19,6 +19,9 @@ public sealed class Terrain : Component
 
     internal static EnabledSet<Terrain> AllEnabled => EngineContext.Current.Enabled<Terrain>();
 
+    /// <summary>The scene's active terrain: the one enabled first that is still enabled, or null.</summary>
+    public static Terrain? Active => AllEnabled.Count > 0 ? AllEnabled.Items[0] : null;
+
     public TerrainData? Data
     {
         get => data;

@@ -99,16 +99,47 @@ public sealed class TerrainData
         return result;
     }
 
+    /// <summary>
+    /// Reads the part on the map of the block of <paramref name="into"/>'s size whose first sample is (xBase, yBase)
+    /// into <paramref name="into"/>'s first rows and columns, as [row (Z), column (X)], without allocating (a rut
+    /// read every step); returns where that part lies, empty when the block is off the map.
+    /// </summary>
+    public SampleRect ReadHeights(int xBase, int yBase, float[,] into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var clipped = new SampleRect(xBase, yBase, into.GetLength(1), into.GetLength(0)).Intersect(HeightSamples);
+        for (var row = 0; row < clipped.Height; row++)
+            for (var column = 0; column < clipped.Width; column++)
+                into[row, column] = heights[Index(clipped.X + column, clipped.Y + row)];
+        return clipped;
+    }
+
     /// <summary>Writes <paramref name="values"/>[row, column] to sample (xBase + column, yBase + row); see the class notes for clipping.</summary>
     public void SetHeights(int xBase, int yBase, float[,] values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        var target = new SampleRect(xBase, yBase, values.GetLength(1), values.GetLength(0));
+        Write(new SampleRect(xBase, yBase, values.GetLength(1), values.GetLength(0)), values);
+    }
+
+    /// <summary>
+    /// Writes the first <paramref name="samples"/>.Height rows and .Width columns of <paramref name="values"/> to those
+    /// samples (what <see cref="ReadHeights"/> read, written back), clipped like every write.
+    /// </summary>
+    public void WriteHeights(SampleRect samples, float[,] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (samples.Width > values.GetLength(1) || samples.Height > values.GetLength(0))
+            throw new ArgumentException($"{samples.Width} x {samples.Height} samples need at least as many values, not {values.GetLength(1)} x {values.GetLength(0)}.", nameof(values));
+        Write(samples, values);
+    }
+
+    private void Write(SampleRect target, float[,] values)
+    {
         var clipped = target.Intersect(HeightSamples);
         if (clipped.IsEmpty) return;
         for (var y = clipped.Y; y < clipped.YEnd; y++)
             for (var x = clipped.X; x < clipped.XEnd; x++)
-                heights[Index(x, y)] = Unit(values[y - yBase, x - xBase]);
+                heights[Index(x, y)] = Unit(values[y - target.Y, x - target.X]);
         Changed?.Invoke(new TerrainChange(TerrainChangeKind.Heights, clipped));
     }
 
@@ -197,7 +228,8 @@ public sealed class TerrainData
         return new TerrainTriangles(vertices, indices);
     }
 
-    private static int StridedCount(int samples, int stride) => ((samples - 2) / stride) + 2;
+    /// <summary>Vertices along a side of <paramref name="samples"/> taken every <paramref name="stride"/>-th, the last included.</summary>
+    internal static int StridedCount(int samples, int stride) => ((samples - 2) / stride) + 2;
 
     /// <summary>The 33 × 33 samples of chunk (chunkX, chunkZ).</summary>
     public SampleRect GetChunkSamples(int chunkX, int chunkZ)

@@ -27,18 +27,71 @@ public sealed class TerrainColliderTests : PhysicsTest
     }
 
     [Fact]
-    public void Rays_land_on_the_terrain_where_it_lies_and_a_height_write_rebuilds_only_the_chunks_it_touches()
+    public void Rays_land_on_the_terrain_where_it_lies_and_see_a_height_write_at_once_without_a_chunk_rebuild()
     {
         var (terrain, collider) = SolidTerrain();
         Assert.Equal(4, collider.ChunkBuilds);
         Assert.Equal(Corner.Y, GroundUnder(Corner.X + 50f, Corner.Z + 10f), 3);
 
-        // Samples 40..44 both ways sit inside the far chunk of both rows: one chunk changes.
         terrain.Data!.SetHeights(40, 40, TerrainFixtures.Grid(5, (_, _) => 0.1f));
 
-        Assert.Equal(5, collider.ChunkBuilds);
         Assert.Equal(Corner.Y + 10f, GroundUnder(Corner.X + 42f, Corner.Z + 42f), 3);
+        Assert.Equal(Corner.Y + 5f, GroundUnder(Corner.X + 39.5f, Corner.Z + 42f), 3);
         Assert.Equal(Corner.Y, GroundUnder(Corner.X + 10f, Corner.Z + 10f), 3);
+        Assert.Equal(4, collider.ChunkBuilds);
+    }
+
+    // 65 samples: 2 x 2 chunks, their shared border at sample 32; the bodies' mesh has a corner every 4th sample.
+    public static TheoryData<string, SampleRect[], int> WritesInOneStep => new()
+    {
+        { "three wheels in one chunk", [new(40, 40, 1, 1), new(41, 40, 1, 1), new(40, 40, 1, 1)], 1 },
+        { "a rut in two chunks", [new(8, 8, 1, 1), new(48, 48, 1, 1)], 2 },
+        { "on the border two chunks share", [new(32, 12, 1, 1)], 2 },
+        { "a brush over most of a chunk", [new(0, 0, 30, 30)], 1 },
+        { "between the bodies' corners: only rays see it", [new(41, 42, 1, 1), new(10, 11, 1, 1)], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WritesInOneStep))]
+    public void The_height_writes_of_a_step_reach_each_touched_chunk_once_after_FixedUpdate(string what, SampleRect[] writes, int chunks)
+    {
+        var (terrain, collider) = SolidTerrain();
+        var writer = terrain.AddComponent<StepWriter>();
+        writer.Writes = writes;
+        Host.Step();
+        Assert.Equal(0, collider.ChunkUpdates);
+
+        writer.Armed = true;
+        Host.Step();
+
+        Assert.True(chunks == collider.ChunkUpdates, $"{what}: {collider.ChunkUpdates} chunk updates");
+        foreach (var write in writes)
+            Assert.Equal(Corner.Y + 20f, GroundUnder(Corner.X + write.X, Corner.Z + write.Y), 3);
+        Host.Step();
+        Assert.Equal(chunks, collider.ChunkUpdates);
+    }
+
+    [Fact]
+    public void A_crate_resting_on_ground_dug_away_under_it_settles_into_the_hole()
+    {
+        var (terrain, _) = SolidTerrain();
+        var data = terrain.Data!;
+        data.SetHeights(0, 0, TerrainFixtures.Filled(65, 65, 0.1f));
+        var crate = Crate(new Vector3(Corner.X + 20f, Corner.Y + 11f, Corner.Z + 20f));
+        Host.Step(100);
+        Assert.Equal(Corner.Y + 10.5f, crate.Transform.Position.Y, 1);
+
+        // 30 cm down under and round the crate, 5 mm a step, as a wheel digs: the corners move in place (the bodies'
+        // mesh has one every 4th sample, so the hole spans three of them each way).
+        for (var step = 1; step <= 60; step++)
+        {
+            data.SetHeights(16, 16, TerrainFixtures.Filled(9, 9, 0.1f - step * 0.00005f));
+            Host.Step();
+        }
+        Host.Step(50);
+
+        Assert.Equal(Corner.Y + 9.7f, GroundUnder(Corner.X + 22.5f, Corner.Z + 22.5f), 3);
+        Assert.Equal(Corner.Y + 10.2f, crate.Transform.Position.Y, 1);
     }
 
     [Fact]
@@ -99,5 +152,20 @@ public sealed class TerrainColliderTests : PhysicsTest
         Host.Step(50);
         Assert.True(crate.Transform.Position.Y < Corner.Y - 1f);
         Assert.False(World.Raycast(new Vector3(Corner.X + 5f, 50f, Corner.Z + 5f), -Vector3.UnitY, 100f, out _));
+    }
+
+    /// <summary>Writes its rectangles at 0.2 of the terrain's height in its FixedUpdate, once armed, as rut diggers do.</summary>
+    private sealed class StepWriter : Component
+    {
+        public SampleRect[] Writes { get; set; } = [];
+        public bool Armed { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            if (!Armed) return;
+            Armed = false;
+            var data = GetComponent<Engine.Terrain.Terrain>()!.Data!;
+            foreach (var write in Writes) data.SetHeights(write.X, write.Y, TerrainFixtures.Filled(write.Width, write.Height, 0.2f));
+        }
     }
 }

@@ -131,6 +131,35 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_sensor_on_a_body_sets_off_the_triggers_that_stand_still_and_no_other()
+    {
+        MakeGate("box");
+        var patch = new GameObject("Patch", car.Transform);
+        var sensor = patch.AddComponent<SphereCollider>();
+        sensor.IsTrigger = true;
+        sensor.SetsOffTriggers = true;
+        patch.AddComponent(new TriggerRecorder(journal, "patch"));
+        carBody.GetComponent<Collider>()!.Enabled = false;
+        var other = new GameObject("OtherCar");
+        other.Transform.Position = InTheGate;
+        var otherSensor = other.AddComponent<BoxCollider>();
+        otherSensor.IsTrigger = true;
+        otherSensor.SetsOffTriggers = true;
+        other.AddComponent<Rigidbody>().IsKinematic = true;
+        other.AddComponent(new TriggerRecorder(journal, "other"));
+        Host.Step();
+        Assert.Equal(["gate.Enter(OtherCar)", "other.Enter(Gate)"], Take());
+
+        car.Transform.Position = InTheGate;
+        Host.Step();
+        Assert.Equal(["gate.Enter(Patch)", "patch.Enter(Gate)", "car.Enter(Gate)", "gate.Stay(OtherCar)", "other.Stay(Gate)"], Take());
+
+        sensor.SetsOffTriggers = false;
+        Host.Step();
+        Assert.Equal(["gate.Exit(Patch)", "patch.Exit(Gate)", "car.Exit(Gate)", "gate.Stay(OtherCar)", "other.Stay(Gate)"], Take());
+    }
+
+    [Fact]
     public void A_turned_box_trigger_is_tested_as_turned()
     {
         // A long, thin gate across the diagonal: the car sits inside the gate's world box but off the gate itself.

@@ -54,7 +54,7 @@ public sealed class BuiltInMapLayoutTests : EngineTest
                 Assert.InRange(ground.HeightAt(at) - groundHeight, -0.5f, 0.5f);
             }
         }
-        Assert.Contains(map.Roads, strip => Enumerable.Range(0, strip.Rows).Any(row => Vector2.Distance(Flat(strip[row, 2]), start) < 3f));
+        Assert.Contains(map.Roads, strip => Enumerable.Range(0, strip.Rows).Any(row => Vector2.Distance(Flat(strip[row, RoadStrip.Across / 2]), start) < 3f));
         // Facing along the track, into the map.
         var facing = Vector3.Transform(-Vector3.UnitZ, map.SpawnRotation);
         Assert.True(Vector2.Dot(Vector2.Normalize(Flat(facing)), Vector2.Normalize(-start)) > 0.7f, $"the start faces {facing}");
@@ -125,7 +125,7 @@ public sealed class BuiltInMapLayoutTests : EngineTest
             }
             Assert.NotEmpty(strip.Triggers);
             for (var row = 0; row < strip.Rows; row++)
-                Assert.Contains(strip.Triggers, box => Inside(box, strip[row, 2] + Vector3.UnitY * 0.3f));
+                Assert.Contains(strip.Triggers, box => Inside(box, strip[row, RoadStrip.Across / 2] + Vector3.UnitY * 0.3f));
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class BuiltInMapLayoutTests : EngineTest
             // Over six metres, as a car's length feels it.
             for (var row = 0; row + 4 < strip.Rows; row++)
             {
-                var (from, to) = (strip[row, 2], strip[row + 4, 2]);
+                var (from, to) = (strip[row, RoadStrip.Across / 2], strip[row + 4, RoadStrip.Across / 2]);
                 var grade = MathF.Atan2(MathF.Abs(to.Y - from.Y), Vector2.Distance(Flat(from), Flat(to))) * (180f / MathF.PI);
                 steepest[track] = Math.Max(steepest.GetValueOrDefault(track), grade);
             }

@@ -6,6 +6,7 @@ using Trailgrip.Engine.Terrain;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Maps;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Scenery;
 using Trailgrip.Testing;
@@ -40,6 +41,7 @@ public sealed class BuiltInMapSceneTests : HostTest
         Assert.Equal(513, terrain.Data!.HeightmapResolution);
         Assert.Equal(new Vector3(-250f, 0f, -250f), terrain.Transform.Position);
         Assert.NotNull(terrain.GetComponent<TerrainCollider>());
+        Assert.Same(terrain, terrain.GetComponent<MapReset>()?.terrain);
 
         var spawn = GameObject.FindWithTag(SpawnPlacement.SPAWN_POINT)!;
         Assert.Equal(MapScene.SPAWN_POINT_NAME, spawn.Name);
@@ -94,6 +96,9 @@ public sealed class BuiltInMapSceneTests : HostTest
             Assert.NotEmpty(triggers);
             Assert.All(triggers, static t => Assert.Equal(SurfaceTags.DIRT_ROAD, t.GameObject.Tag));
             Assert.Contains(triggers, t => t.Bounds.Contains(crown + Vector3.UnitY * 0.3f));
+            // Ruts: the copy drawn is the one pressed, inside a trigger round the whole piece that tyres set off.
+            Assert.Same(drawn, piece.GetComponent<DeformableGO>()!.Mesh!.Mesh);
+            Assert.Contains(piece.GameObject.GetComponents<MeshCollider>(), c => c.IsTrigger && c.Bounds.Contains(crown));
         }
     }
 

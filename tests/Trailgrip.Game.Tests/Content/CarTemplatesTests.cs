@@ -8,7 +8,9 @@ using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Cars;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Garage;
+using Trailgrip.Game.Scenery;
 using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Content;
@@ -21,6 +23,27 @@ public sealed class CarTemplatesTests : EngineTest
     public static TheoryData<int> CatalogueCars() => [.. ShippedCars().cars.Select(static car => car.id)];
 
     public static TheoryData<string> CatalogueWheels() => [.. ShippedWheels().wheels.Select(static wheel => wheel.path!)];
+
+    /// <summary>Grip presets, a mud and a water emitter, a contact patch and a rut digger for every wheel, and the surfaces' drag.</summary>
+    private static void SurfacesFitEveryWheel(GameObject car, string path)
+    {
+        var wheels = car.GetComponentsInChildren<WheelController>();
+        var grip = car.GetComponent<GripAndFX>();
+        Assert.True(grip != null, $"{path} has no GripAndFX");
+        Assert.Same(car.GetComponent<CarController>(), grip.carController);
+        Assert.Equal(wheels, grip.wheelsColliders);
+        Assert.True(grip.mudCondition[0].FrontWheelLongitudinalForce < 0.5f * grip.normalCondition[0].FrontWheelLongitudinalForce, $"{path}: mud grips too well");
+        Assert.True(grip.waterCondition[0].RearWheelLongitudinalForce < grip.normalCondition[0].RearWheelLongitudinalForce, $"{path}: water grips as dirt does");
+        Assert.Equal(wheels.Count, grip.mudParticles.Distinct().Count());
+        Assert.Equal(wheels.Count, grip.waterParticles.Distinct().Count());
+        var patches = car.GetComponentsInChildren<WheelPatch>();
+        Assert.Equal(wheels.OrderBy(static w => w.Name), patches.Select(static p => p.wheel).OrderBy(static w => w.Name));
+        Assert.All(patches, static p => Assert.Equal(SurfaceTags.DIRT_ROAD, p.GameObject.Tag));
+        var diggers = car.GetComponentsInChildren<RutDigger>();
+        Assert.Equal(patches.OrderBy(static p => p.Name), diggers.Select(static d => d.patch).OrderBy(static p => p.Name));
+        Assert.All(diggers, static d => Assert.Same(d.GameObject, d.digger.GameObject));
+        Assert.NotNull(car.GetComponent<SurfaceDrag>());
+    }
 
     [Theory]
     [MemberData(nameof(CatalogueCars))]
@@ -52,6 +75,7 @@ public sealed class CarTemplatesTests : EngineTest
                 Assert.Equal(holder.Transform.LocalPosition, holder.wheelColider.LocalPosition);
                 Assert.True(holder.Transform.ChildCount > 0, $"{holder.GameObject.Name} of {path} has no wheel");
             }
+            SurfacesFitEveryWheel(car, path);
             GameObject.DestroyImmediate(car);
         }
     }

@@ -37,6 +37,7 @@ public static class CarTemplates
 
     public static void RegisterAll()
     {
+        TyreGripPresets.RegisterAll();
         foreach (var design in All)
         {
             GameObject Build() => CarTemplates.Build(design);
@@ -66,7 +67,8 @@ public static class CarTemplates
         // The controller sets the note's revs range from the engine it builds.
         root.AddComponent<EngineSound>().Clip = SynthClips.EngineLoop(design.Category switch { 2 => 56, 3 => 26, _ => 40 });
         CarTuning.Apply(root.AddComponent<VehicleSettings>(), design.Category, layout);
-        root.AddComponent<CarController>();
+        var surfaces = CarSurfaces.AddTo(root.Transform, StyleOf(design.Category));
+        surfaces.carController = root.AddComponent<CarController>();
         // After the controller, whose gearbox and wheels they work on.
         root.AddComponent<LowRange>();
         root.AddComponent<RespawnPoint>();

@@ -5,6 +5,7 @@ using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Terrain;
 using Trailgrip.Game.Content.Ground;
 using Trailgrip.Game.Content.Objects;
+using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Scenery;
 
@@ -31,7 +32,8 @@ public static class MapScene
         Sky(design.Look);
         // A car's own shadow finds the ground through the physics world; nothing else lies on a default ground here.
         BlobShadow.DefaultGround = null;
-        LevelTerrain.Create(TerrainOf(map), new Vector3(MapDesign.Corner.X, 0f, MapDesign.Corner.Y));
+        var terrain = LevelTerrain.Create(TerrainOf(map), new Vector3(MapDesign.Corner.X, 0f, MapDesign.Corner.Y));
+        terrain.AddComponent<MapReset>().terrain = terrain;
 
         var roads = new GameObject("DirtRoads").Transform;
         var roadLook = new Material(Color.White) { VertexColors = true, Texture = GroundTextures.Named(design.RoadTexture).Pattern };
@@ -86,10 +88,11 @@ public static class MapScene
         var piece = new GameObject(strip.Name, parent);
         piece.Transform.Position = origin;
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = StripMesh.Build(strip.Name, strip.Points, strip.Rows, RoadStrip.Across, origin, colors, new Vector2(1f, 1f) / GroundTextures.TileSize);
+        renderer.Mesh = StripMesh.Build(strip.Name, strip.Points, strip.Rows, RoadStrip.Across, origin, RoadProfile.Colors(colors), new Vector2(1f, 1f) / GroundTextures.TileSize);
         renderer.Material = look;
         var editable = renderer.MakeMeshEditable();
         piece.AddComponent<MeshCollider>().Mesh = editable.Mesh;
+        RoadRuts.AddTo(piece);
         foreach (var box in strip.Triggers) Trigger(piece.Transform, "DirtRoadTrigger", SurfaceTags.DIRT_ROAD, box);
     }
 

@@ -18,9 +18,6 @@ public sealed class RoadNetwork
     private const int RowsPerPiece = 64;
     private const int RowsPerTrigger = 6;
 
-    /// <summary>How high each of a row's points lies above the ground: the crown highest, the edges just above it.</summary>
-    private static readonly float[] Lift = [0.035f, 0.075f, 0.085f, 0.075f, 0.035f];
-
     private readonly GroundGrid ground;
     private readonly IReadOnlyList<RoadDesign> designs;
     private readonly ChannelShape? channel;
@@ -114,8 +111,8 @@ public sealed class RoadNetwork
         var row = new Vector3[RoadStrip.Across];
         for (var k = 0; k < row.Length; k++)
         {
-            var point = centre + side * (half * (k / 2f - 1f));
-            row[k] = new Vector3(point.X, ground.HeightAt(point) + Lift[k], point.Y);
+            var point = centre + side * (half * RoadProfile.Across(k));
+            row[k] = new Vector3(point.X, ground.HeightAt(point) + RoadProfile.LiftAt(k), point.Y);
         }
         return row;
     }
@@ -137,7 +134,7 @@ public sealed class RoadNetwork
         for (var first = 0; first < rows.Count - 1; first += RowsPerTrigger)
         {
             var last = Math.Min(first + RowsPerTrigger, rows.Count - 1);
-            var (a, b) = (rows[first][2], rows[last][2]);
+            var (a, b) = (rows[first][RoadStrip.Across / 2], rows[last][RoadStrip.Across / 2]);
             var along = b - a;
             var length = along.Length();
             if (length < 0.1f) continue;

@@ -8,8 +8,8 @@ namespace Trailgrip.Game.Content.Maps;
 /// </summary>
 public sealed record RoadStrip(string Name, Vector3[] Points, int Rows, IReadOnlyList<TriggerBox> Triggers)
 {
-    /// <summary>Points in each row: edge, wheel track, crown, wheel track, edge.</summary>
-    public const int Across = 5;
+    /// <summary>Points in each row, edge to edge about half a metre apart (a rut pressed anywhere across dents some), the crown in the middle.</summary>
+    public const int Across = 11;
 
     public Vector3 this[int row, int column] => Points[row * Across + column];
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Scenery;
 
@@ -134,6 +135,7 @@ public static class MapObjectTemplates
         surface.Mesh = SurfaceModels.Mud;
         surface.Material = SurfaceModels.MudMaterial();
         surface.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        surface.AddComponent<MudSurface>();
         return root;
     }
 

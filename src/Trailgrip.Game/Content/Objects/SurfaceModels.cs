@@ -22,7 +22,7 @@ public static class SurfaceModels
     private static readonly Color WaterMid = Color.FromHex("#2F7A7A").WithAlpha(0.7f);
     private static readonly Color WaterShore = Color.FromHex("#6FB0A6").WithAlpha(0.42f);
 
-    public static readonly MeshData Mud = Disc("Mud", MudRadius, 18, 0.18f, 51, MudDeep, MudMid, MudRim, 0.06f);
+    public static readonly MeshData Mud = MudSurfaceMesh.Build("Mud", MudRadius, 0.18f, 51, MudDeep, MudMid, MudRim, 0.06f);
     public static readonly MeshData Water = Disc("Water", WaterRadius, 22, 0.1f, 61, WaterDeep, WaterMid, WaterShore, 0.04f);
 
     /// <summary>Wet mud: dark brown with streaks of the sky's pale blue, which is what sells the gloss on a diffuse-only shader.</summary>
