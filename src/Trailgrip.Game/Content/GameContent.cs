@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Game.Content.Career;
 using Trailgrip.Game.Content.Cars;
 using Trailgrip.Game.Content.Objects;
 using Trailgrip.Game.Content.Scenes;
@@ -23,6 +24,11 @@ public static class GameContent
         Resources.Register(InfoPopupTemplate.Template);
         Resources.Register(StartLevelPopupTemplate.Template);
         Resources.Register(PopupControllerSelectionTemplate.Template);
+        Resources.Register(LevelCountdownPopupTemplate.Template);
+        Resources.Register(LevelCompletedPopupTemplate.Template);
+        Resources.Register(PointingArrowTemplate.Template);
+        Resources.Register(MapCoinTemplate.Template);
+        CareerLevels.RegisterAll();
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
         Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, TerrainTexturesContent.Default);
         MapObjectTemplates.RegisterAll();

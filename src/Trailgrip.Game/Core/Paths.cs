@@ -11,6 +11,10 @@ public static class Paths
     public const string MULTIPLAYER_CARS = "Cars/Multiplayer/";
     public const string POPUPS = "UI/Popups/";
     public const string AD_SETTINGS = "Ads/AdSettings";
+    public const string LEVELS_CONFIGURATION = "Career/LevelsConfiguration";
+    public const string TRACKS = "Career/Tracks/";
+    public const string POINTING_ARROW = "Prefabs/PointingArrow";
+    public const string MAP_COIN = "Prefabs/MapCoin";
 
     /// <summary>Files relative to the writable data folder.</summary>
     public static class Persistance
