@@ -55,7 +55,7 @@ public sealed class AutodriveStep(float seconds) : ScriptStep
             return End(StepOutcome.Fail($"the player's vehicle was gone before \"{track.TrackName}\" was completed"));
         if (!GameTime.Reached(elapsed, Seconds)) return null;
         return End(StepOutcome.Fail($"\"{track.TrackName}\" not completed after {Number(Seconds, "0.##")} s: {Count(model)} checkpoints, " +
-            $"{Number(driver.DistanceToCheckpoint, "0.0")} m from the next, {driver.Reversals} reversals"));
+            $"{Number(driver.DistanceToCheckpoint, "0.0")} m from the next, {driver.Reversals} reversals, {driver.PutBacks} put back on the route"));
     }
 
     private StepOutcome End(StepOutcome outcome)

@@ -41,7 +41,7 @@ public sealed class AutodriveStepTests : TrackTest
 
         var printed = Play("autodrive 0.5\nquit");
 
-        Assert.Matches(@"FAIL 1: autodrive 0.5 -> ""Test Run"" not completed after 0.5 s: 0/2 checkpoints, 2\d\.\d m from the next, 0 reversals", printed);
+        Assert.Matches(@"FAIL 1: autodrive 0.5 -> ""Test Run"" not completed after 0.5 s: 0/2 checkpoints, 2\d\.\d m from the next, 0 reversals, 0 put back on the route", printed);
         Assert.Null(Controls.Driver);
     }
 

@@ -6,6 +6,7 @@ using Trailgrip.Game.Career.Screens;
 using Trailgrip.Game.Career.Tracks;
 using Trailgrip.Game.Content.Career;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Driving.Hud;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Tests.Loading;
 using Trailgrip.Game.UI;
@@ -50,6 +51,9 @@ public sealed class NextLevelTests : LoaderTest
         Assert.Equal(PromiseState.Resolved, load.State);
         Assert.Equal(Maps[nextMap].MapName, SceneManager.ActiveSceneName);
         Assert.Equal("Track_" + next.Id, TracksManager.Instance.activeTrack!.Name);
+        // The map of the level now played points out its first gate.
+        var miniMap = GameObject.FindObjectsOfType<MiniMapMarkerLayer>().Single(static layer => layer.miniMap.mapName == SceneManager.ActiveSceneName);
+        Assert.Equal(1, miniMap.ShownCount);
     }
 
     [Fact]

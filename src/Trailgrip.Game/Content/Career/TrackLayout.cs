@@ -9,16 +9,4 @@ namespace Trailgrip.Game.Content.Career;
 /// </summary>
 public sealed record TrackLayout(
     IReadOnlyList<Vector3> Route, IReadOnlyList<bool> SoftGround, Vector3 StartPosition, Quaternion StartRotation, Vector3 BoardPosition,
-    IReadOnlyList<GateSpot> Gates)
-{
-    /// <summary>Metres driven from the start to the finish along the route.</summary>
-    public float Length
-    {
-        get
-        {
-            var length = 0f;
-            for (var i = 1; i < Route.Count; i++) length += Vector3.Distance(Route[i - 1], Route[i]);
-            return length;
-        }
-    }
-}
+    IReadOnlyList<GateSpot> Gates);
