@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Career.Tracks;

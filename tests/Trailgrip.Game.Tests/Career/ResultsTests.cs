@@ -1,5 +1,4 @@
 using Trailgrip.Engine.Core;
-using Trailgrip.Engine.UI;
 using Trailgrip.Game.Career.Screens;
 using Trailgrip.Game.Career.Tracks;
 using Trailgrip.Game.Core;

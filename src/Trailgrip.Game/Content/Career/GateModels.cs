@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Rendering;
 using Trailgrip.Game.Content.Objects;
 
