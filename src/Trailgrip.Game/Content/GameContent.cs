@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Game.Content.Career;
 using Trailgrip.Game.Content.Cars;
 using Trailgrip.Game.Content.Objects;
 using Trailgrip.Game.Content.Scenes;
@@ -26,6 +27,11 @@ public static class GameContent
         Resources.Register(PauseMenuPopupTemplate.Template);
         Resources.Register(PopupNoAdsTemplate.Template);
         Resources.Register(LevelButtonTemplate.Template);
+        Resources.Register(LevelCountdownPopupTemplate.Template);
+        Resources.Register(LevelCompletedPopupTemplate.Template);
+        Resources.Register(PointingArrowTemplate.Template);
+        Resources.Register(MapCoinTemplate.Template);
+        CareerContent.RegisterAll();
         Resources.RegisterAsset(Paths.AD_SETTINGS, AdSettingsContent.Build());
         Resources.RegisterAsset(Paths.DEFAULT_TEXTURE_CONFIGURATION, TerrainTexturesContent.Default);
         MapObjectTemplates.RegisterAll();

@@ -7,6 +7,9 @@ public sealed class Level
 {
     private int? bestTimeMilliseconds;
 
+    // Levels are content, shared by every game of the process; a cached time belongs to the store it came from.
+    private PrefsStore? cachedFrom;
+
     public Level(string id, Template? trackTemplate = null, Level[]? dependencyLevels = null)
     {
         Id = id;
@@ -27,13 +30,16 @@ public sealed class Level
     {
         get
         {
+            if (cachedFrom != Prefs.Current) bestTimeMilliseconds = null;
             bestTimeMilliseconds ??= Prefs.HasKey(Id) ? Prefs.GetInt(Id) : -1;
+            cachedFrom = Prefs.Current;
             return bestTimeMilliseconds.Value;
         }
         set
         {
             Prefs.SetInt(Id, value);
             bestTimeMilliseconds = value;
+            cachedFrom = Prefs.Current;
         }
     }
 

@@ -13,6 +13,9 @@ public static class Paths
     public const string AD_SETTINGS = "Ads/AdSettings";
     public const string LEVELS_CONFIGURATION = "Career/LevelsConfiguration";
     public const string LEVEL_BUTTON = "UI/LevelButton";
+    public const string TRACKS = "Career/Tracks/";
+    public const string POINTING_ARROW = "Prefabs/PointingArrow";
+    public const string MAP_COIN = "Prefabs/MapCoin";
 
     /// <summary>Files relative to the writable data folder.</summary>
     public static class Persistance

@@ -5,6 +5,8 @@ using Trailgrip.Engine.Promises;
 using Trailgrip.Engine.Realtime;
 using Trailgrip.Engine.Vehicles;
 using Trailgrip.Game.Ads;
+using Trailgrip.Game.Career.Screens;
+using Trailgrip.Game.Career.Tracks;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving;
 using Trailgrip.Game.Driving.Hud;
@@ -16,7 +18,8 @@ namespace Trailgrip.Game.Loading;
 /// <summary>
 /// Turns a request to play a map into a running level, as one chain of steps behind a loading screen: an
 /// interstitial while the map loads, the map, the in-level interface, the player's vehicle (announced to the room
-/// in multiplayer), the career track. Also creates the vehicles the other players of a room announce.
+/// in multiplayer), the career track and, once the screen is gone, its countdown. Also creates the vehicles the
+/// other players of a room announce.
 /// One per game, kept across scene loads.
 /// </summary>
 public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
@@ -29,7 +32,7 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
     private UILoadingScreen? loadingScreenInstance;
     private GameObject? canvasInstance;
     private CarController? carInstance;
-    // The career track's root; its track logic comes with the career code.
+    // The career track's root.
     private GameObject? spawnedTrack;
 
     public MapsLoaderFactory MapsLoaderFactory { get; private set; } = null!;
@@ -93,7 +96,8 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
             .Then(() => UpdateLoadingScreen("Getting the game ready", 1f))
             .Then(CreateModeResources)
             .Then(() => Wait(0.3f))
-            .Then(() => loadingScreenInstance!.GameObject.SetActive(false));
+            .Then(() => loadingScreenInstance!.GameObject.SetActive(false))
+            .Then(StartPlay);
         LevelLoad = chain;
         chain.Catch(OnLoadFailed);
     }
@@ -205,6 +209,16 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
         var track = GameManager.Instance.SelectedLevel?.TrackTemplate
             ?? throw new InvalidOperationException("A career level is played without a selected level that has a track.");
         spawnedTrack = Instantiate(track);
+    }
+
+    // Once the loading screen is gone: a career run is prepared and its countdown shown.
+    private void StartPlay()
+    {
+        if (GameManager.Instance.PlayMode != PlayMode.Career) return;
+        var track = spawnedTrack?.GetComponent<TrackController>()
+            ?? throw new InvalidOperationException($"The career track \"{spawnedTrack?.Name}\" has no track controller.");
+        TracksManager.Instance.StartLevel(track);
+        PopupManager.Instance.ShowPopup<LevelCountdownPopup>();
     }
 
     // ---- timed steps ----

@@ -12,6 +12,7 @@ public static class GameScriptSteps
     public const string ExpectAbove = "expect-above";
     public const string VehicleState = "vehicle-state";
     public const string DriveTo = "drive-to";
+    public const string Autodrive = "autodrive";
 
     private static readonly string ModeNames = string.Join(", ", Enum.GetNames<PlayMode>());
 
@@ -28,6 +29,15 @@ public static class GameScriptSteps
         });
         parser.Add(VehicleState, static (words, _) => words.Length == 0 ? new VehicleStateStep() : throw new FormatException("vehicle-state takes nothing"));
         parser.Add(DriveTo, static (words, _) => ParseDriveTo(words));
+        parser.Add(Autodrive, static (words, _) => ParseAutodrive(words));
+    }
+
+    private static AutodriveStep ParseAutodrive(string[] words)
+    {
+        if (words.Length != 1) throw new FormatException("expected: autodrive SECONDS");
+        var seconds = Number(words[0]);
+        if (seconds <= 0f) throw new FormatException($"'{words[0]}' is not a number of seconds");
+        return new AutodriveStep(seconds);
     }
 
     private static DriveToStep ParseDriveTo(string[] words)
@@ -45,17 +55,34 @@ public static class GameScriptSteps
             ? value
             : throw new FormatException($"'{word}' is not a number");
 
-    // The mode is the last word; a map name may hold spaces, and is written "" for a random built-in map.
+    // The mode is the last word, or the one before a career level's number; a map name may hold spaces, and is
+    // written "" for a random built-in map.
     private static LoadLevelStep ParseLoadLevel(string rest)
     {
-        var trimmed = rest.Trim();
-        var cut = trimmed.LastIndexOfAny([' ', '\t']);
-        if (cut < 0) throw new FormatException($"expected: load-level MAP MODE, MODE one of: {ModeNames}");
-        var mode = trimmed[(cut + 1)..];
+        var map = rest.Trim();
+        var mode = LastWord(ref map);
+        int? number = null;
+        if (mode != null && int.TryParse(mode, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+        {
+            if (level < 1) throw new FormatException($"'{mode}' is not a level number; the first level is 1");
+            number = level;
+            mode = LastWord(ref map);
+        }
+        if (mode == null) throw new FormatException($"expected: load-level MAP MODE [LEVEL], MODE one of: {ModeNames}");
         if (int.TryParse(mode, out _) || !Enum.TryParse<PlayMode>(mode, ignoreCase: true, out var playMode))
             throw new FormatException($"unknown mode '{mode}'; expected one of: {ModeNames}");
-        var map = trimmed[..cut].Trim();
+        if (number != null && playMode != PlayMode.Career) throw new FormatException($"a level number goes with {nameof(PlayMode.Career)} only");
         if (map.Length >= 2 && map[0] == '"' && map[^1] == '"') map = map[1..^1];
-        return new LoadLevelStep(map, playMode);
+        return new LoadLevelStep(map, playMode, number);
+    }
+
+    /// <summary>Cuts the last word off <paramref name="text"/>; null when there is no word before it.</summary>
+    private static string? LastWord(ref string text)
+    {
+        var cut = text.LastIndexOfAny([' ', '\t']);
+        if (cut < 0) return null;
+        var word = text[(cut + 1)..];
+        text = text[..cut].Trim();
+        return word;
     }
 }

@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Text;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Driving.Surfaces;
 
 namespace Trailgrip.Game.Scripting;
 
 /// <summary>
 /// The player's vehicle in one line, for scripts to read:
-/// "speed 9.6 km/h, rpm 2140, gear 1, range LO, drive AWD, locks centre on front off rear on, wheels FL 0.55 FR 0.55 RL 0.55 RR 0.55".
-/// The line ends with the wheels; what the wheels stand in (the surfaces' mud and water counts) follows them.
+/// "speed 9.6 km/h, rpm 2140, gear 1, range LO, drive AWD, locks centre on front off rear on, wheels FL 0.55 FR 0.55
+/// RL 0.55 RR 0.55, mud 3, water 0" (the mud and water areas the car's colliders are in; absent on a car without surfaces).
 /// </summary>
 public static class VehicleStateLine
 {
@@ -22,6 +23,8 @@ public static class VehicleStateLine
         line.Append(", wheels");
         foreach (var wheel in car.Wheels)
             line.Append(CultureInfo.InvariantCulture, $" {wheel.Name} {wheel.LongitudinalFrictionCoefficient:0.00}");
+        if (car.GetComponent<GripAndFX>() is { } surfaces)
+            line.Append(CultureInfo.InvariantCulture, $", mud {surfaces.inMudCounter}, water {surfaces.inWaterCounter}");
         return line.ToString();
     }
 

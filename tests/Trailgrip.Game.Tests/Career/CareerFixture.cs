@@ -1,15 +1,16 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Game.Content.Career;
 using Trailgrip.Game.Core;
 
 namespace Trailgrip.Game.Tests.Career;
 
 /// <summary>
 /// A small career: Forest 1 ← 2 ← 3, Forest 4 after 1 and 3; Desert 1 after Forest 4, Desert 2 after Desert 1. Every
-/// level's track is an empty object named "FixtureTrack".
+/// level runs the game's first Forest track.
 /// </summary>
 public sealed class CareerFixture
 {
-    public static readonly Template Track = new("Tests/FixtureTrack", static () => new GameObject("FixtureTrack"));
+    public static readonly Template Track = CareerContent.Configuration.Maps[0].Levels[0].TrackTemplate!;
 
     public CareerFixture()
     {

@@ -1,6 +1,7 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Promises;
 using Trailgrip.Game.Career;
+using Trailgrip.Game.Career.Tracks;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Tests.UI;
@@ -185,6 +186,6 @@ public sealed class LevelSelectionTests : UiTest
         Assert.Equal(PromiseState.Resolved, load.State);
         Assert.Same(career.Forest[1], GameManager.Instance.SelectedLevel);
         Assert.Equal(Constants.InGameMaps.FOREST, SceneManager.ActiveScene.Name);
-        Assert.NotNull(GameObject.Find("FixtureTrack"));
+        Assert.NotNull(TracksManager.Instance.activeTrack);
     }
 }

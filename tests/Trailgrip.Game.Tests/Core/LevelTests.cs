@@ -40,6 +40,18 @@ public sealed class LevelTests : EngineTest
         Assert.Equal(42000, level.BestTimeMilliseconds);
     }
 
+    [Fact]
+    public void A_cached_time_belongs_to_the_store_it_was_read_from()
+    {
+        var level = new Level("shared");
+        level.BestTimeMilliseconds = 65000;
+
+        // Another game of the same process: levels are content, shared; the time is not.
+        Prefs.UseInMemory();
+
+        Assert.Equal(-1, level.BestTimeMilliseconds);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

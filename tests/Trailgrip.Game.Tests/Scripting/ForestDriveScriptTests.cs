@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Trailgrip.Engine.Automation;
@@ -6,6 +7,7 @@ using Trailgrip.Engine.Rendering;
 using Trailgrip.Game.Content.Maps;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving;
+using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Scripting;
 using Trailgrip.Game.Tests.Loading;
 
@@ -23,7 +25,7 @@ public sealed partial class ForestDriveScriptTests : LoaderTest
     }
 
     [Fact]
-    public void The_pickup_drives_from_the_start_into_the_nearest_mud_pit_where_the_pits_camera_films_it()
+    public void The_pickup_drives_from_the_start_into_the_nearest_mud_pit_where_its_tyres_take_the_mud_grip_and_the_pits_camera_films_it()
     {
         var pit = NearestMudPit();
         var parser = new ScriptParser();
@@ -41,13 +43,17 @@ public sealed partial class ForestDriveScriptTests : LoaderTest
 
         var lines = output.ToString().Split('\n');
         Assert.Contains(lines, line => line.StartsWith($"ok 3: drive-to {pit.X} {pit.Y} 40 -> arrived ", StringComparison.Ordinal));
-        Assert.Contains(lines, static line => StateLine().IsMatch(line));
+        var state = StateLine().Match(Assert.Single(lines, static line => StateLine().IsMatch(line)));
+        var mud = GameManager.Instance.VehicleController!.GetComponent<GripAndFX>()!.mudCondition[0];
+        Assert.Equal(mud.FrontWheelLongitudinalForce.ToString("0.00", CultureInfo.InvariantCulture), state.Groups["front"].Value);
+        Assert.Equal(mud.RearWheelLongitudinalForce.ToString("0.00", CultureInfo.InvariantCulture), state.Groups["rear"].Value);
+        Assert.True(int.Parse(state.Groups["mud"].Value, CultureInfo.InvariantCulture) >= 1, state.Value);
         Assert.Equal(ScriptRunner.ExitPassed, Host.ExitCode);
         var car = GameManager.Instance.VehicleController!;
         Assert.True(Vector2.Distance(pit, new Vector2(car.Transform.Position.X, car.Transform.Position.Z)) < 5f, "the car is not in the pit");
         Assert.NotNull(Camera.Main!.GetComponent<MudCameraShot>());
     }
 
-    [GeneratedRegex(@"^ok 4: vehicle-state -> speed -?\d+\.\d km/h, rpm \d+, gear [RN1-6], range (HI|LO), drive (RWD|FWD|AWD|none), locks centre (on|off) front (on|off) rear (on|off), wheels FL \d\.\d\d FR \d\.\d\d RL \d\.\d\d RR \d\.\d\d$")]
+    [GeneratedRegex(@"^ok 4: vehicle-state -> speed -?\d+\.\d km/h, rpm \d+, gear [RN1-6], range (HI|LO), drive (RWD|FWD|AWD|none), locks centre (on|off) front (on|off) rear (on|off), wheels FL (?<front>\d\.\d\d) FR \d\.\d\d RL (?<rear>\d\.\d\d) RR \d\.\d\d, mud (?<mud>\d+), water \d+$")]
     private static partial Regex StateLine();
 }

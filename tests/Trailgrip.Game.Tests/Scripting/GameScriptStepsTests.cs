@@ -24,21 +24,30 @@ public sealed class GameScriptStepsTests : LoaderTest
     }
 
     [Theory]
-    [InlineData("load-level Forest SinglePlayer", "Forest", PlayMode.SinglePlayer)]
-    [InlineData("load-level Rock & Roll~20260101120000.txt multiplayer", "Rock & Roll~20260101120000.txt", PlayMode.MultiPlayer)]
-    [InlineData("load-level \"\" Career", "", PlayMode.Career)]
-    public void Load_level_reads_the_map_up_to_the_last_word_and_the_mode_from_it(string line, string map, PlayMode mode)
+    [InlineData("load-level Forest SinglePlayer", "Forest", PlayMode.SinglePlayer, null)]
+    [InlineData("load-level Rock & Roll~20260101120000.txt multiplayer", "Rock & Roll~20260101120000.txt", PlayMode.MultiPlayer, null)]
+    [InlineData("load-level \"\" Career", "", PlayMode.Career, null)]
+    [InlineData("load-level Desert Career 3", "Desert", PlayMode.Career, 3)]
+    [InlineData("load-level Route 66 career 12", "Route 66", PlayMode.Career, 12)]
+    public void Load_level_reads_the_map_up_to_the_mode_the_mode_and_a_career_levels_number(string line, string map, PlayMode mode, int? level)
     {
         var step = Assert.IsType<LoadLevelStep>(Assert.Single(Parse(line)));
 
         Assert.Equal(map, step.MapName);
         Assert.Equal(mode, step.Mode);
+        Assert.Equal(level, step.LevelNumber);
     }
 
     [Theory]
     [InlineData("load-level Forest", "expected: load-level MAP MODE")]
     [InlineData("load-level Forest Solo", "unknown mode 'Solo'; expected one of: SinglePlayer, MultiPlayer, Career")]
-    [InlineData("load-level Forest 1", "unknown mode '1'")]
+    [InlineData("load-level Forest 1", "expected: load-level MAP MODE [LEVEL]")]
+    [InlineData("load-level Forest 1 2", "unknown mode '1'")]
+    [InlineData("load-level Forest SinglePlayer 2", "a level number goes with Career only")]
+    [InlineData("load-level Forest Career 0", "'0' is not a level number; the first level is 1")]
+    [InlineData("autodrive", "expected: autodrive SECONDS")]
+    [InlineData("autodrive 0", "'0' is not a number of seconds")]
+    [InlineData("autodrive soon", "'soon' is not a number")]
     [InlineData("expect-above speedText", "expected: expect-above PATH NUMBER")]
     [InlineData("expect-above speedText fast", "'fast' is not a number")]
     [InlineData("expect-above speedText NaN", "'NaN' is not a number")]
@@ -74,6 +83,18 @@ public sealed class GameScriptStepsTests : LoaderTest
         Assert.Equal(PlayMode.MultiPlayer, GameManager.Instance.PlayMode);
         Assert.Equal(ScriptRunner.ExitFailed, Host.ExitCode);
         LogLines.Expect("Error: ");
+    }
+
+    [Theory]
+    [InlineData("load-level Forest Career 7", "Forest has 6 career levels; there is no level 7")]
+    [InlineData("load-level Moon Career 1", "Moon has no career levels")]
+    public void A_career_level_the_map_does_not_have_fails_the_step_and_loads_nothing(string line, string reason)
+    {
+        var printed = Play(line + "\nquit");
+
+        Assert.Contains($"FAIL 1: {line} -> {reason}", printed, StringComparison.Ordinal);
+        Assert.Null(Loader.LevelLoad);
+        Assert.Null(GameManager.Instance.SelectedLevel);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Trailgrip.Game.Content.Cars;
 
 /// <summary>
 /// The tyres' grip on dirt, mud and water, per wheel style, as shared assets under "TyreGrip/". Mud takes away most of
-/// the grip along the tyre (the wheels spin and the car bogs down), the lugged mud tyres least; water a little.
+/// the grip along the tyre (the wheels spin and the car bogs down), the lugged mud tyres least; water a little (a ford's bank must stay climbable in low range).
 /// </summary>
 public static class TyreGripPresets
 {
@@ -15,9 +15,9 @@ public static class TyreGripPresets
     public static void RegisterAll()
     {
         Resources.RegisterAsset(Dirt, new TyreGripPreset(1f, 1f));
-        Register(WheelStyle.Street, mud: new(0.3f, 0.32f), water: new(0.65f, 0.65f));
-        Register(WheelStyle.Mud, mud: new(0.42f, 0.45f), water: new(0.7f, 0.7f));
-        Register(WheelStyle.Rock, mud: new(0.35f, 0.38f), water: new(0.7f, 0.7f));
+        Register(WheelStyle.Street, mud: new(0.3f, 0.32f), water: new(0.8f, 0.8f));
+        Register(WheelStyle.Mud, mud: new(0.42f, 0.45f), water: new(0.85f, 0.85f));
+        Register(WheelStyle.Rock, mud: new(0.35f, 0.38f), water: new(0.85f, 0.85f));
     }
 
     public static string MudPath(WheelStyle style) => $"{Folder}{style}Mud";

@@ -46,6 +46,7 @@ public static class GameplayCanvasTemplate
         var forest = MiniMap(dock, "forestMiniMap", Constants.InGameMaps.FOREST);
         var desert = MiniMap(dock, "desertMiniMap", Constants.InGameMaps.DESERT);
         Readout(dock, forest, desert);
+        CareerHudTemplate.AddTo(root);
 
         var buttonsTop = Top + Gauge + Gap;
         var driveTrain = DriveTrainButton(root, new Vector2(Margin, buttonsTop));
