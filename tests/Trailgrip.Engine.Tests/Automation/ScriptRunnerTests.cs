@@ -90,7 +90,11 @@ public sealed class ScriptRunnerTests : HostedTest
     [InlineData("expect-text price \"1500 \"", true)]
     [InlineData("expect-text price 1500", false)]
     [InlineData("expect-text label \"quoted\" words", true)]
-    public void A_text_in_double_quotes_keeps_its_spaces_and_other_quotes_are_part_of_the_text(string step, bool passes)
+    [InlineData("expect-text price 15...", true)]
+    [InlineData("expect-text price 150...", true)]
+    [InlineData("expect-text price 16...", false)]
+    [InlineData("expect-text price 15", false)]
+    public void A_text_in_double_quotes_keeps_its_spaces_other_quotes_are_part_of_the_text_and_an_ending_dots_matches_any_rest(string step, bool passes)
     {
         var canvas = UiObject.CreateCanvas("Canvas");
         UiWidgets.Label(canvas.Transform, "price", "1500 ");
