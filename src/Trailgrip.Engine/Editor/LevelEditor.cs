@@ -41,6 +41,12 @@ public sealed class LevelEditor : Component
 
     public EditorLevel Level { get; private set; } = null!;
 
+    /// <summary>The kit's interface (a canvas of its own), hidden and shown with the editor.</summary>
+    public GameObject? Interface { get; set; }
+
+    /// <summary>False while the editor is put away (a test drive): its map, camera and interface are hidden, and nothing of them runs.</summary>
+    public bool IsShown => GameObject.ActiveSelf;
+
     public UndoHistory History { get; } = new();
 
     public BrushSettings Brush { get; } = new();
@@ -143,6 +149,14 @@ public sealed class LevelEditor : Component
         NewLevel(NewLevelSettings.Default);
     }
 
+    /// <summary>Puts the editor away or brings it back, exactly as it was (its map, history, selection and camera).</summary>
+    public void SetShown(bool shown)
+    {
+        if (!shown) EndEdits();
+        GameObject.SetActive(shown);
+        Interface?.SetActive(shown);
+    }
+
     // ---- maps ----
 
     /// <summary>Starts a new map; what was open is gone (the history too).</summary>
@@ -185,14 +199,11 @@ public sealed class LevelEditor : Component
         return surplus.Count;
     }
 
-    /// <summary>Forgets every subscriber to the kit's notifications (the game's editor is going).</summary>
+    /// <summary>Forgets whoever still listens for saves and loads (the game's side of the editor is going); the kit's own interface keeps its wiring.</summary>
     public void ClearSubscriptions()
     {
         LevelSaved = null;
         LevelLoaded = null;
-        StateChanged = null;
-        NoticeShown = null;
-        WaitingChanged = null;
     }
 
     private void LoadData(byte[] block)

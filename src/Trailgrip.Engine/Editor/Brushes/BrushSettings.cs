@@ -13,14 +13,33 @@ public sealed class BrushSettings
     private float targetHeight = NewLevelSettings.BaseLevel * NewLevelSettings.HeightRange;
     private int paintLayer;
 
-    /// <summary>Metres from the middle to the edge of the footprint.</summary>
-    public float Radius { get => radius; set => radius = Math.Clamp(float.IsNaN(value) ? MinRadius : value, MinRadius, MaxRadius); }
+    /// <summary>Raised after any setting changed, for the interface to show it.</summary>
+    public event Action? Changed;
 
-    public float Strength { get => strength; set => strength = Math.Clamp(float.IsNaN(value) ? MinStrength : value, MinStrength, MaxStrength); }
+    /// <summary>Metres from the middle to the edge of the footprint.</summary>
+    public float Radius { get => radius; set => Set(ref radius, Math.Clamp(float.IsNaN(value) ? MinRadius : value, MinRadius, MaxRadius)); }
+
+    public float Strength { get => strength; set => Set(ref strength, Math.Clamp(float.IsNaN(value) ? MinStrength : value, MinStrength, MaxStrength)); }
 
     /// <summary>Metres above the map's base that the set-height brush brings the ground to.</summary>
-    public float TargetHeight { get => targetHeight; set => targetHeight = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, NewLevelSettings.HeightRange); }
+    public float TargetHeight { get => targetHeight; set => Set(ref targetHeight, Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, NewLevelSettings.HeightRange)); }
 
     /// <summary>The terrain layer the paint brush lays down.</summary>
-    public int PaintLayer { get => paintLayer; set => paintLayer = Math.Max(0, value); }
+    public int PaintLayer
+    {
+        get => paintLayer;
+        set
+        {
+            if (paintLayer == Math.Max(0, value)) return;
+            paintLayer = Math.Max(0, value);
+            Changed?.Invoke();
+        }
+    }
+
+    private void Set(ref float field, float value)
+    {
+        if (field == value) return;
+        field = value;
+        Changed?.Invoke();
+    }
 }
