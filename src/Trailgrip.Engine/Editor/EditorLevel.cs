@@ -19,12 +19,12 @@ public sealed class EditorLevel
     private readonly GameObject terrainObject;
     private int[] layerTextures = [0];
 
-    internal EditorLevel(Transform parent)
+    internal EditorLevel(Transform parent, EditorObjectRules rules)
     {
         Root = new GameObject("EditorLevel", parent);
         terrainObject = new GameObject("Terrain", Root.Transform);
         Terrain = terrainObject.AddComponent<TerrainComponent>();
-        Objects = new EditorObjects(new GameObject("Objects", Root.Transform).Transform);
+        Objects = new EditorObjects(new GameObject("Objects", Root.Transform).Transform, rules);
     }
 
     public GameObject Root { get; }

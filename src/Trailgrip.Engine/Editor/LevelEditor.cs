@@ -36,8 +36,8 @@ public sealed class LevelEditor : Component
     /// <summary>The templates the object palette offers, in its order.</summary>
     [Wired] public IReadOnlyList<string> Palette { get; set; } = null!;
 
-    /// <summary>Templates a map holds one of at most (its start position): placing another moves the one there is.</summary>
-    public IReadOnlySet<string> SingleTemplates { get; set; } = new HashSet<string>();
+    /// <summary>What the game says of its objects: their look's size, snap points, clearance, which a map holds one of.</summary>
+    public EditorObjectRules ObjectRules { get; } = new();
 
     public EditorLevel Level { get; private set; } = null!;
 
@@ -65,6 +65,9 @@ public sealed class LevelEditor : Component
 
     /// <summary>Raised after a map was loaded through <see cref="LoadEvent"/>.</summary>
     public event Action? LevelLoaded;
+
+    /// <summary>Raised after a new map was made (not for a loaded one), for the camera to frame it.</summary>
+    public event Action? LevelCreated;
 
     /// <summary>Raised when the tool, mode, selection or armed template changes, for the interface to show it.</summary>
     public event Action? StateChanged;
@@ -145,7 +148,7 @@ public sealed class LevelEditor : Component
 
     protected internal override void Awake()
     {
-        Level = new EditorLevel(Transform);
+        Level = new EditorLevel(Transform, ObjectRules);
         NewLevel(NewLevelSettings.Default);
     }
 
@@ -169,6 +172,7 @@ public sealed class LevelEditor : Component
         Level.SetGround(ground, layers);
         History.Clear();
         Selected = null;
+        LevelCreated?.Invoke();
     }
 
     /// <summary>
@@ -259,7 +263,7 @@ public sealed class LevelEditor : Component
 
     /// <summary>Places a copy of <paramref name="path"/> standing on the ground at (x, z), as one change; null when there is no such template.</summary>
     public EditorObject? PlaceOnGround(string path, Vector2 xz, float yawDegrees = 0f) =>
-        Place(path, new ObjectPlacement(Level.OnGround(xz), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)), Vector3.One));
+        Place(path, new ObjectPlacement(Level.OnGround(xz) + Vector3.UnitY * ObjectRules.ClearanceOf(path), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)), Vector3.One));
 
     public EditorObject? Place(string path, ObjectPlacement placement)
     {
@@ -267,7 +271,7 @@ public sealed class LevelEditor : Component
         EndEdits();
         var linksBefore = Level.SnapLinks.ToArray();
         var replaced = new List<IEditorChange>();
-        if (SingleTemplates.Contains(path))
+        if (ObjectRules.SingleTemplates.Contains(path))
             foreach (var existing in Level.Objects.All.Where(o => o.ResourcePath == path).ToList()) replaced.Add(TakeOut(existing));
         var made = Level.Objects.Create(path, placement);
         if (made == null)

@@ -16,9 +16,6 @@ public static class LevelEditorKit
     public const string RootName = "LevelEditor";
     public const string CameraName = "EditorCamera";
 
-    /// <summary>Where the camera first stands: south of the middle, high enough to see most of a new map.</summary>
-    public static readonly Vector3 StartCamera = new(0f, 70f, 160f);
-
     public static EditorInterface Build(IReadOnlyList<EditorTexture> textures, IReadOnlyList<string> palette, string? canvasTag = null)
     {
         ArgumentNullException.ThrowIfNull(textures);
@@ -29,8 +26,9 @@ public static class LevelEditorKit
         editor.Palette = palette;
 
         var eye = new GameObject(CameraName, root.Transform);
-        eye.Transform.Position = StartCamera;
-        eye.Transform.LookAt(new Vector3(0f, NewLevelSettings.BaseLevel * NewLevelSettings.HeightRange, 0f));
+        var (position, target) = EditorFlyCamera.Framing(NewLevelSettings.Default.Size);
+        eye.Transform.Position = position;
+        eye.Transform.LookAt(target);
         var camera = eye.AddComponent<Camera>();
         camera.FarClip = 2500f;
         camera.BlendSeconds = 0f;

@@ -28,10 +28,35 @@ public sealed class EditorFlyCamera : Component
     public const float Ceiling = 400f;
 
     private bool looking;
+    private Action? frame;
 
     [Wired] public LevelEditor Editor { get; set; } = null!;
 
     public bool IsLooking => looking;
+
+    /// <summary>South of a map of <paramref name="size"/> metres, high up, looking at its middle: most of the map in view.</summary>
+    public static (Vector3 Position, Vector3 Target) Framing(float size)
+    {
+        var ground = NewLevelSettings.BaseLevel * NewLevelSettings.HeightRange;
+        return (new Vector3(0f, ground + size * 0.2f, size * 0.45f), new Vector3(0f, ground, size * 0.05f));
+    }
+
+    /// <summary>Frames the open map as a new map is framed.</summary>
+    public void Frame()
+    {
+        if (!Editor.Level.HasGround) return;
+        var (position, target) = Framing(Editor.Level.Ground.Size.X);
+        Transform.Position = position;
+        Transform.LookAt(target);
+    }
+
+    protected internal override void Awake()
+    {
+        frame = Frame;
+        Editor.LevelCreated += frame;
+    }
+
+    protected internal override void OnDestroy() => Editor.LevelCreated -= frame;
 
     protected internal override void Update()
     {

@@ -24,6 +24,7 @@ public static class EditorInterfaceBuilder
     private const float Column = 205f;
     private const float Gap = 10f;
     private const float ButtonRow = 72f;
+    private const float PaletteLabelSize = 21f;
 
     public static EditorInterface Build(LevelEditor editor, string? canvasTag)
     {
@@ -84,6 +85,7 @@ public static class EditorInterfaceBuilder
         for (var i = 0; i < tabs.Length; i++)
         {
             panel.tabs[i] = EditorWidgets.ToolButton(card.Transform, tabs[i].Item1, tabs[i].Item2, tabs[i].Item3);
+            EditorWidgets.LabelOf(panel.tabs[i]).FontSize = EditorWidgets.SmallLabelSize;
             panel.tabs[i].GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(20f + i * 143f, 24f), new Vector2(134f, 84f));
         }
         panel.sculpt = BuildSculptPage(Page(card.Transform, "sculptPage"), editor);
@@ -152,7 +154,7 @@ public static class EditorInterfaceBuilder
     {
         var objects = page.AddComponent<ObjectPage>();
         objects.editor = editor;
-        EditorWidgets.Heading(page.Transform, "paletteHeading", "PALETTE   (Shift: keep placing)", 0f);
+        EditorWidgets.Heading(page.Transform, "paletteHeading", "PALETTE", 0f);
         var list = UiWidgets.ScrollList(page.Transform, "palette");
         list.GameObject.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0f, 40f), new Vector2(0f, 430f));
         objects.palette = new Button[editor.Palette.Count];
@@ -162,15 +164,19 @@ public static class EditorInterfaceBuilder
             if (i % 2 == 0)
             {
                 row = UiObject.Create("row" + (i / 2), list.Content!).Transform;
-                ((RectTransform)row).SizeDelta = new Vector2(0f, ButtonRow - 8f);
+                ((RectTransform)row).SizeDelta = new Vector2(0f, ButtonRow);
             }
-            var button = EditorWidgets.ToolButton(row!, ObjectNames.Short(editor.Palette[i]), Label(editor.Palette[i]), "");
+            var button = EditorWidgets.ToolButton(row!, ObjectNames.Short(editor.Palette[i]), ObjectNames.Spaced(editor.Palette[i]).ToUpperInvariant(), "");
+            var label = EditorWidgets.LabelOf(button);
+            label.FontSize = PaletteLabelSize;
+            label.Wrap = true;
             button.GameObject.RectTransform.Place(i % 2 == 0 ? AnchorPreset.StretchLeft : AnchorPreset.StretchRight, Vector2.Zero, new Vector2(190f, 0f));
             objects.palette[i] = button;
         }
         EditorWidgets.Heading(page.Transform, "selectionHeading", "SELECTION", 490f);
-        objects.selection = UiWidgets.Label(page.Transform, "selection", ObjectPage.NothingSelected, EditorWidgets.LabelSize, Alignment.MiddleLeft);
-        objects.selection.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0f, 526f), new Vector2(0f, 40f));
+        objects.selection = UiWidgets.Label(page.Transform, "selection", ObjectPage.NothingSelected, EditorWidgets.SmallLabelSize, Alignment.MiddleLeft);
+        objects.selection.Wrap = true;
+        objects.selection.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0f, 520f), new Vector2(0f, 56f));
         var modes = new[] { ("moveMode", "MOVE", "G"), ("rotateMode", "ROTATE", "R"), ("scaleMode", "SCALE", "T") };
         objects.gizmoModes = new Button[modes.Length];
         for (var i = 0; i < modes.Length; i++)
@@ -183,19 +189,6 @@ public static class EditorInterfaceBuilder
         objects.delete = EditorWidgets.ToolButton(page.Transform, "deleteButton", "DELETE", "Del", UiTheme.Danger);
         objects.delete.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(Column + Gap, 658f), new Vector2(Column, ButtonRow));
         return objects;
-    }
-
-    // "Objects/PlayerStartPosition" reads as "PLAYER START POSITION".
-    private static string Label(string path)
-    {
-        var name = ObjectNames.Short(path);
-        var spaced = new System.Text.StringBuilder(name.Length + 4);
-        for (var i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) spaced.Append(' ');
-            spaced.Append(char.ToUpperInvariant(name[i]));
-        }
-        return spaced.ToString();
     }
 
     private static void Note(Transform page, float y, string text)
@@ -250,7 +243,8 @@ public static class EditorInterfaceBuilder
         dialog.RectTransform.StretchFull();
         UiWidgets.Overlay(dialog.Transform);
         var card = UiWidgets.Panel(dialog.Transform, "Card");
-        card.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(1000f, 660f));
+        // Low enough to clear a banner hanging under the top of the screen.
+        card.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, 80f), new Vector2(1000f, 660f));
         var title = UiWidgets.Label(card.Transform, "Title", "NEW MAP", UiTheme.HeadingSize, Alignment.MiddleCenter);
         title.Bold = true;
         title.Color = UiTheme.AccentBright;

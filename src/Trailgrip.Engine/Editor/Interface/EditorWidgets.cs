@@ -9,6 +9,7 @@ public static class EditorWidgets
 {
     public const float ShortcutSize = 20f;
     public const float LabelSize = 26f;
+    public const float SmallLabelSize = 23f;
     public const float RowHeight = 64f;
 
     public static Color Chosen => UiTheme.Accent;
@@ -19,8 +20,9 @@ public static class EditorWidgets
     public static Button ToolButton(Transform parent, string name, string label, string shortcut, Color? color = null)
     {
         var button = UiWidgets.Button(parent, name, label, color ?? Unchosen);
-        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = LabelOf(button);
         text.FontSize = LabelSize;
+        text.Wrap = false;
         if (shortcut.Length == 0) return button;
         text.RectTransform.StretchFull(new Padding(8f, 4f, 8f, 26f));
         var hint = UiWidgets.Label(button.Transform, "Shortcut", shortcut, ShortcutSize, Alignment.MiddleCenter);
@@ -28,6 +30,9 @@ public static class EditorWidgets
         hint.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0f, -8f), new Vector2(-12f, 24f));
         return button;
     }
+
+    /// <summary>The label of a tool button, for callers that size it to their space.</summary>
+    public static Text LabelOf(Button button) => button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
 
     public static Text Heading(Transform parent, string name, string text, float y)
     {
@@ -51,12 +56,13 @@ public static class EditorWidgets
         var row = UiObject.Create(name, parent);
         row.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0f, y), new Vector2(-40f, RowHeight));
         var stepper = row.AddComponent<ValueStepper>();
-        stepper.label = UiWidgets.Label(row.Transform, "Value", "", LabelSize, Alignment.MiddleLeft);
-        stepper.label.RectTransform.StretchFull(new Padding(0f, 0f, 230f, 0f));
-        stepper.less = ToolButton(row.Transform, "less", "−", lessKey);
-        stepper.less.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, new Vector2(-115f, 0f), new Vector2(105f, RowHeight));
+        stepper.label = UiWidgets.Label(row.Transform, "Value", "", SmallLabelSize, Alignment.MiddleLeft);
+        stepper.label.Wrap = false;
+        stepper.label.RectTransform.StretchFull(new Padding(0f, 0f, 196f, 0f));
+        stepper.less = ToolButton(row.Transform, "less", "–", lessKey);
+        stepper.less.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, new Vector2(-98f, 0f), new Vector2(92f, RowHeight));
         stepper.more = ToolButton(row.Transform, "more", "+", moreKey);
-        stepper.more.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, Vector2.Zero, new Vector2(105f, RowHeight));
+        stepper.more.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, Vector2.Zero, new Vector2(92f, RowHeight));
         return stepper;
     }
 }

@@ -26,8 +26,8 @@ public sealed class ObjectPage : Component
             if (editor.Palette[i] == editor.ArmedTemplate) armed = i;
         EditorWidgets.Choose(palette, armed);
         var selected = editor.Selected;
-        selection.Value = armed >= 0 ? "Click the ground to place " + ObjectNames.Short(editor.Palette[armed])
-            : selected != null ? "SELECTED: " + ObjectNames.Short(selected.ResourcePath).ToUpperInvariant()
+        selection.Value = armed >= 0 ? $"Click the ground to place a {ObjectNames.Spaced(editor.Palette[armed])} (Shift: keep placing)"
+            : selected != null ? "Selected: " + ObjectNames.Spaced(selected.ResourcePath)
             : NothingSelected;
         EditorWidgets.Choose(gizmoModes, (int)editor.Gizmo);
         for (var i = 0; i < gizmoModes.Length; i++) gizmoModes[i].Interactable = selected != null;

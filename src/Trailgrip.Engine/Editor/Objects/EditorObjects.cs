@@ -18,20 +18,17 @@ public sealed class EditorObjects
     private readonly List<EditorObject> placed = new();
     private int nextUid = 1;
 
-    internal EditorObjects(Transform parent) => this.parent = parent;
+    internal EditorObjects(Transform parent, EditorObjectRules rules)
+    {
+        this.parent = parent;
+        Rules = rules;
+    }
 
-    /// <summary>Raised after an object was placed somewhere else (moved, turned, scaled), for whoever draws it from a batch.</summary>
-    public event Action<EditorObject>? Moved;
+    public EditorObjectRules Rules { get; }
 
     public IReadOnlyList<EditorObject> All => placed;
 
     public int Count => placed.Count;
-
-    /// <summary>The game's word on how big an object looks where its meshes are not its own renderers (instanced scenery).</summary>
-    public Func<GameObject, Bounds?>? BoundsHint { get; set; }
-
-    /// <summary>Snap points by resource path, given by the game for the objects that join up.</summary>
-    public IReadOnlyDictionary<string, IReadOnlyList<SnapPoint>> SnapPoints { get; set; } = new Dictionary<string, IReadOnlyList<SnapPoint>>();
 
     /// <summary>A new copy of the template at <paramref name="path"/> with the next free uid; null (and a warning) when the game has no such template.</summary>
     public EditorObject? Create(string path, ObjectPlacement placement) =>
@@ -56,10 +53,10 @@ public sealed class EditorObjects
         editorObject.Tint = record.Color;
         editorObject.SleepingAtStart = record.IsRigidbodySleepingStart;
         // Measured while the copy still stands at the origin, unturned: that is its own space.
-        var bounds = PickBounds.Of(made, BoundsHint);
+        var bounds = PickBounds.Of(made, Rules.BoundsHint);
         if (bounds == null)
         {
-            EditorMarker.AddTo(made);
+            EditorMarker.AddTo(made, Rules.ClearanceOf(record.ResourcePath));
             bounds = PickBounds.Of(made, null);
         }
         editorObject.LocalBounds = AtLeast(bounds!.Value, MinPickSize);
@@ -93,7 +90,7 @@ public sealed class EditorObjects
     {
         target.Placement = placement;
         placement.ApplyTo(target.Transform);
-        Moved?.Invoke(target);
+        Rules.Moved?.Invoke(target);
     }
 
     /// <summary>Destroys every placed object, and the uids start again from 1.</summary>

@@ -16,12 +16,12 @@ public static class ObjectSnapping
     {
         ArgumentNullException.ThrowIfNull(objects);
         ArgumentNullException.ThrowIfNull(moved);
-        if (!objects.SnapPoints.TryGetValue(moved.ResourcePath, out var ours) || ours.Count == 0) return null;
+        if (!objects.Rules.SnapPoints.TryGetValue(moved.ResourcePath, out var ours) || ours.Count == 0) return null;
         SnapMatch? best = null;
         var bestDistance = Reach;
         foreach (var other in objects.All)
         {
-            if (other == moved || !objects.SnapPoints.TryGetValue(other.ResourcePath, out var theirs)) continue;
+            if (other == moved || !objects.Rules.SnapPoints.TryGetValue(other.ResourcePath, out var theirs)) continue;
             foreach (var theirPoint in theirs)
             {
                 var theirKey = SnapPoint.Key(other.Uid, theirPoint.Name);
