@@ -352,17 +352,21 @@ public sealed class LevelEditor : Component
     public bool Undo()
     {
         EndEdits();
-        var undone = History.Undo();
+        var change = History.LastDone;
+        if (!History.Undo()) return false;
         StateChanged?.Invoke();
-        return undone;
+        NoticeShown?.Invoke("Undone: " + change!.Description);
+        return true;
     }
 
     public bool Redo()
     {
         EndEdits();
-        var redone = History.Redo();
+        var change = History.LastUndone;
+        if (!History.Redo()) return false;
         StateChanged?.Invoke();
-        return redone;
+        NoticeShown?.Invoke("Redone: " + change!.Description);
+        return true;
     }
 
     // ---- notices ----

@@ -1,4 +1,6 @@
 using Trailgrip.Engine.Automation;
+using Trailgrip.Engine.Editor.Interface;
+using Trailgrip.Engine.Editor.Steps;
 using Trailgrip.Game.MapEditor;
 
 namespace Trailgrip.Game.Scripting;
@@ -11,12 +13,12 @@ public sealed class EditorPublishStep : ScriptStep
     public override void Begin(ScriptContext context)
     {
         controller = MapEditorController.Current;
-        controller?.levelEditor.Interface?.GetComponent<Engine.Editor.Interface.EditorInterface>()?.toolbar.publishButton.Press();
+        controller?.levelEditor.Interface?.GetComponent<EditorInterface>()?.toolbar.publishButton.Press();
     }
 
     public override StepOutcome? Tick(ScriptContext context)
     {
-        if (controller == null) return StepOutcome.Fail(Engine.Editor.Steps.EditorSteps.NotOpen);
+        if (controller == null) return StepOutcome.Fail(EditorSteps.NotOpen);
         if (controller.IsPublishing) return null;
         var notice = controller.mapPublishedPopup.content.Value;
         return notice == MapEditorController.PUBLISHED

@@ -1,5 +1,6 @@
 using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Editor.Steps;
 using Trailgrip.Game.MapEditor;
 
 namespace Trailgrip.Game.Scripting;
@@ -13,7 +14,7 @@ public sealed class EditorSaveStep(string mapName) : ScriptStep
     {
         var popup = GameObject.FindObjectOfType<UISaveMapPopup>(includeInactive: true);
         var controller = MapEditorController.Current;
-        if (popup == null || controller == null) return StepOutcome.Fail(Engine.Editor.Steps.EditorSteps.NotOpen);
+        if (popup == null || controller == null) return StepOutcome.Fail(EditorSteps.NotOpen);
         popup.GameObject.SetActive(true);
         popup.mapName.Value = MapName;
         var before = controller.CurrentMapData;

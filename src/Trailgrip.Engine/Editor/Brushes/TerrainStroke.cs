@@ -68,7 +68,7 @@ public sealed class TerrainStroke
         if (heightDab.GetLength(0) != height || heightDab.GetLength(1) != width) heightDab = new float[height, width];
         var metres = terrain.Size.Y > 0f ? terrain.Size.Y : 1f;
         if (Tool == BrushTool.Flatten && float.IsNaN(flattenTo))
-            flattenTo = terrain.GetInterpolatedHeight(cx / (terrain.HeightmapResolution - 1), cz / (terrain.HeightmapResolution - 1)) / metres;
+            flattenTo = terrain.GetHeight((int)MathF.Round(cx), (int)MathF.Round(cz));
         var target = Tool == BrushTool.SetHeight ? brush.TargetHeight / metres : flattenTo;
         for (var row = 0; row < height; row++)
             for (var column = 0; column < width; column++)

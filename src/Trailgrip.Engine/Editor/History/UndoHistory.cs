@@ -22,6 +22,12 @@ public sealed class UndoHistory
 
     public int RedoCount => undone.Count;
 
+    /// <summary>The change an undo would take back; null when there is none.</summary>
+    public IEditorChange? LastDone => done.Count > 0 ? done[^1] : null;
+
+    /// <summary>The change a redo would make again; null when there is none.</summary>
+    public IEditorChange? LastUndone => undone.Count > 0 ? undone[^1] : null;
+
     /// <summary>Records a change that has already been made.</summary>
     public void Push(IEditorChange change)
     {
