@@ -133,6 +133,8 @@ public sealed class LevelEditor : Component
         set
         {
             selected = value;
+            // A selection is worked with the gizmo, which the objects tab drives.
+            if (value != null) mode = EditorMode.Objects;
             StateChanged?.Invoke();
         }
     }

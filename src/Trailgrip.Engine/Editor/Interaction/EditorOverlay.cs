@@ -38,7 +38,7 @@ public sealed class EditorOverlay : Component, IScreenLayer
         if (camera == null || !IsActiveAndEnabled) return;
         var view = EditorPointer.CurrentView(camera);
         if (Editor.Mode != EditorMode.Objects && Pointer.GroundUnderPointer is { } at) DrawBrush(view, at);
-        if (Editor.Selected is { } selected)
+        if (Editor.Mode == EditorMode.Objects && Editor.Selected is { } selected)
         {
             DrawBox(view, selected);
             DrawGizmo(view, selected);
