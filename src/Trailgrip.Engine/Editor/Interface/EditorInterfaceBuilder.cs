@@ -24,7 +24,7 @@ public static class EditorInterfaceBuilder
     private const float Column = 205f;
     private const float Gap = 10f;
     private const float ButtonRow = 72f;
-    private const float PaletteLabelSize = 21f;
+    private const float PaletteLabelSize = 20f;
 
     public static EditorInterface Build(LevelEditor editor, string? canvasTag)
     {

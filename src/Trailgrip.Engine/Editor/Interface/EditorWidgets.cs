@@ -9,7 +9,7 @@ public static class EditorWidgets
 {
     public const float ShortcutSize = 20f;
     public const float LabelSize = 26f;
-    public const float SmallLabelSize = 23f;
+    public const float SmallLabelSize = 22f;
     public const float RowHeight = 64f;
 
     public static Color Chosen => UiTheme.Accent;
@@ -58,11 +58,11 @@ public static class EditorWidgets
         var stepper = row.AddComponent<ValueStepper>();
         stepper.label = UiWidgets.Label(row.Transform, "Value", "", SmallLabelSize, Alignment.MiddleLeft);
         stepper.label.Wrap = false;
-        stepper.label.RectTransform.StretchFull(new Padding(0f, 0f, 196f, 0f));
+        stepper.label.RectTransform.StretchFull(new Padding(0f, 0f, 186f, 0f));
         stepper.less = ToolButton(row.Transform, "less", "–", lessKey);
-        stepper.less.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, new Vector2(-98f, 0f), new Vector2(92f, RowHeight));
+        stepper.less.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, new Vector2(-92f, 0f), new Vector2(86f, RowHeight));
         stepper.more = ToolButton(row.Transform, "more", "+", moreKey);
-        stepper.more.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, Vector2.Zero, new Vector2(92f, RowHeight));
+        stepper.more.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, Vector2.Zero, new Vector2(86f, RowHeight));
         return stepper;
     }
 }

@@ -18,7 +18,7 @@ public static class LevelBlockReader
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(textures);
         var read = LevelDataReader.Read(block);
-        foreach (var issue in read.Issues) Log.Warning(issue.Message);
+        foreach (var problem in read.Issues) Log.Warning(problem.Message);
         var (ground, layerTextures) = Ground(read.Level.Terrain, textures);
 
         level.Reset(new LevelInfo());

@@ -15,10 +15,10 @@ public static class LevelBlockWriter
         ArgumentNullException.ThrowIfNull(textures);
         ArgumentNullException.ThrowIfNull(icon);
         var written = LevelDataWriter.Write(Data(level, textures));
-        foreach (var issue in written.Issues)
+        foreach (var problem in written.Issues)
         {
-            if (issue.Level == MapIssueLevel.Error) Log.Error(issue.Message);
-            else Log.Warning(issue.Message);
+            if (problem.Level == MapIssueLevel.Error) Log.Error(problem.Message);
+            else Log.Warning(problem.Message);
         }
         return new MapBlocks(written.Block, LevelMetaWriter.Write(Meta(level.Info, icon)));
     }
