@@ -62,9 +62,10 @@ public sealed class TerrainStroke
     {
         var cell = terrain.CellSize;
         var (cx, cz) = ((world.X - corner.X) / cell.X, (world.Z - corner.Z) / cell.Y);
-        var (x0, z0) = ((int)MathF.Floor(cx - brush.Radius / cell.X), (int)MathF.Floor(cz - brush.Radius / cell.Y));
-        var (x1, z1) = ((int)MathF.Ceiling(cx + brush.Radius / cell.X), (int)MathF.Ceiling(cz + brush.Radius / cell.Y));
-        var (width, height) = (x1 - x0 + 1, z1 - z0 + 1);
+        // The rectangle's size follows the radius alone, so its buffer is made once per brush size, not per dab.
+        var (reachX, reachZ) = ((int)MathF.Ceiling(brush.Radius / cell.X), (int)MathF.Ceiling(brush.Radius / cell.Y));
+        var (x0, z0) = ((int)MathF.Floor(cx) - reachX, (int)MathF.Floor(cz) - reachZ);
+        var (width, height) = (reachX * 2 + 2, reachZ * 2 + 2);
         if (heightDab.GetLength(0) != height || heightDab.GetLength(1) != width) heightDab = new float[height, width];
         var metres = terrain.Size.Y > 0f ? terrain.Size.Y : 1f;
         if (Tool == BrushTool.Flatten && float.IsNaN(flattenTo))
@@ -96,9 +97,9 @@ public sealed class TerrainStroke
         var perMetre = new Vector2(side / terrain.Size.X, side / terrain.Size.Z);
         // Alpha sample i sits in the middle of its cell of the map.
         var (cx, cz) = ((world.X - corner.X) * perMetre.X - 0.5f, (world.Z - corner.Z) * perMetre.Y - 0.5f);
-        var (x0, z0) = ((int)MathF.Floor(cx - brush.Radius * perMetre.X), (int)MathF.Floor(cz - brush.Radius * perMetre.Y));
-        var (x1, z1) = ((int)MathF.Ceiling(cx + brush.Radius * perMetre.X), (int)MathF.Ceiling(cz + brush.Radius * perMetre.Y));
-        var (width, height, layers) = (x1 - x0 + 1, z1 - z0 + 1, terrain.AlphamapLayers);
+        var (reachX, reachZ) = ((int)MathF.Ceiling(brush.Radius * perMetre.X), (int)MathF.Ceiling(brush.Radius * perMetre.Y));
+        var (x0, z0) = ((int)MathF.Floor(cx) - reachX, (int)MathF.Floor(cz) - reachZ);
+        var (width, height, layers) = (reachX * 2 + 2, reachZ * 2 + 2, terrain.AlphamapLayers);
         if (paintDab.GetLength(0) != height || paintDab.GetLength(1) != width || paintDab.GetLength(2) != layers)
             paintDab = new float[height, width, layers];
         var layer = Math.Min(brush.PaintLayer, layers - 1);
