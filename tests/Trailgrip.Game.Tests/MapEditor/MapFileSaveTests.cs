@@ -95,4 +95,19 @@ public sealed class MapFileSaveTests : MapEditorTest
         Assert.StartsWith(MapEditorController.SAVE_FAILED, Controller.mapPublishedPopup.content.Value, StringComparison.Ordinal);
         Assert.Equal(kept, (Controller.CurrentMapData, Controller.CurrentMapName));
     }
+
+    [Fact]
+    public void A_tree_placed_twice_in_one_spot_is_saved_once_and_the_kits_strip_says_a_duplicate_went()
+    {
+        Editor.PlaceOnGround(MapObjectTemplates.PINE, new System.Numerics.Vector2(3f, 3f));
+        Editor.PlaceOnGround(MapObjectTemplates.PINE, new System.Numerics.Vector2(3f, 3f));
+
+        Save("Forest floor");
+
+        Assert.Equal("Removed 1 duplicate object" + Engine.Editor.Interface.NoticeStrip.Between + "Saved \"Forest floor\"", Ui.notices.Shown);
+        var saved = MapFormat.Levels.LevelDataReader.Read(MapString.Decode(File.ReadAllText(Path.Combine(MapsFolder, Assert.Single(MapFiles())))).LevelData);
+        Assert.Single(saved.Level.Objects);
+        Host.StepSeconds(Engine.Editor.Interface.NoticeStrip.ShownSeconds + 0.1f);
+        Assert.Equal("", Ui.notices.Shown);
+    }
 }

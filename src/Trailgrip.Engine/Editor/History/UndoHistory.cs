@@ -20,8 +20,6 @@ public sealed class UndoHistory
 
     public int UndoCount => done.Count;
 
-    public int RedoCount => undone.Count;
-
     /// <summary>The change an undo would take back; null when there is none.</summary>
     public IEditorChange? LastDone => done.Count > 0 ? done[^1] : null;
 

@@ -32,8 +32,6 @@ public sealed class EditorFlyCamera : Component
 
     [Wired] public LevelEditor Editor { get; set; } = null!;
 
-    public bool IsLooking => looking;
-
     /// <summary>South of a map of <paramref name="size"/> metres, high up, looking at its middle: most of the map in view.</summary>
     public static (Vector3 Position, Vector3 Target) Framing(float size)
     {

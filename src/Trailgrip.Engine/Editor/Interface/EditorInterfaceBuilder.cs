@@ -204,9 +204,11 @@ public static class EditorInterfaceBuilder
         var strip = UiWidgets.Image(root, "EditorNotice", UiTheme.PillSprite, new Color(0.07f, 0.09f, 0.13f, 0.92f));
         strip.Type = ImageType.Sliced;
         strip.RaycastTarget = false;
-        strip.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2(0f, -96f), new Vector2(960f, 72f));
+        // Over the middle of the 3D view, clear of the tool panel on the left.
+        strip.RectTransform.Place(AnchorPreset.BottomCenter, new Vector2((PanelWidth + 14f) / 2f, -96f), new Vector2(1120f, 72f));
         var notices = strip.GameObject.AddComponent<NoticeStrip>();
-        notices.text = UiWidgets.Label(strip.Transform, "noticeText", "", UiTheme.BodySize, Alignment.MiddleCenter);
+        notices.text = UiWidgets.Label(strip.Transform, "noticeText", "", UiTheme.SmallSize + 2f, Alignment.MiddleCenter);
+        notices.text.Wrap = false;
         notices.text.RectTransform.StretchFull(new Padding(24f, 0f, 24f, 4f));
         strip.GameObject.SetActive(false);
         return notices;

@@ -25,8 +25,6 @@ public sealed class EditorObject : Component
     /// <summary>The box round what can be seen of the object, in its own space (before its placement).</summary>
     public Bounds LocalBounds { get; internal set; }
 
-    public Bounds WorldBounds => LocalBounds.Transformed(Transform.LocalToWorld);
-
     public MapObject ToRecord() =>
         new(Uid, ResourcePath, Placement.Position, Placement.Rotation, Placement.Scale, SleepingAtStart, Tint, VariationIndex);
 }

@@ -101,13 +101,6 @@ public sealed class EditorObjects
         nextUid = 1;
     }
 
-    public EditorObject? FindByUid(int uid)
-    {
-        for (var i = 0; i < placed.Count; i++)
-            if (placed[i].Uid == uid) return placed[i];
-        return null;
-    }
-
     /// <summary>The nearest object whose box the ray passes through, with the distance along the ray.</summary>
     public EditorObject? Pick(Ray ray, out float distance)
     {

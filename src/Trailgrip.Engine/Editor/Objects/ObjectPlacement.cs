@@ -6,8 +6,6 @@ namespace Trailgrip.Engine.Editor.Objects;
 /// <summary>Where a placed object stands, as the map saves it: the kit keeps these exact values, the transform follows them.</summary>
 public readonly record struct ObjectPlacement(Vector3 Position, Quaternion Rotation, Vector3 Scale)
 {
-    public static ObjectPlacement At(Vector3 position) => new(position, Quaternion.Identity, Vector3.One);
-
     internal void ApplyTo(Transform transform)
     {
         transform.LocalPosition = Position;
