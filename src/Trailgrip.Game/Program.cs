@@ -23,6 +23,7 @@ if (options.ScriptFile != null)
     {
         var parser = new ScriptParser();
         GameScriptSteps.AddTo(parser);
+        EditorScriptSteps.AddTo(parser);
         script = parser.Parse(File.ReadAllText(options.ScriptFile));
     }
     catch (ScriptSyntaxException ex)

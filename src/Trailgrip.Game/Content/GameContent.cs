@@ -18,6 +18,7 @@ public static class GameContent
         SceneManager.Register(Constants.SceneNames.LEVEL_SCENE, LevelScene.Build);
         SceneManager.Register(Constants.InGameMaps.FOREST, ForestScene.Build);
         SceneManager.Register(Constants.InGameMaps.DESERT, DesertScene.Build);
+        SceneManager.Register(Constants.SceneNames.CREATE_MAP, CreateMapScene.Build);
 
         Resources.Register(LoadingScreenTemplate.Template);
         Resources.Register(GameplayCanvasTemplate.Template);

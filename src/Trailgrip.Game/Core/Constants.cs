@@ -10,6 +10,9 @@ public static class Constants
         public const string STEERING_TYPE = "steer_type";
         public const string USER_CONSENT = "userConsent";
 
+        /// <summary>The player's name, written as the author of the maps they save and publish.</summary>
+        public const string NICKNAME = "nickname";
+
         /// <summary>Id of a car to test-drive in the next level; 0 for none.</summary>
         public const string TEST_DRIVE_CAR = "testdrivecar";
     }

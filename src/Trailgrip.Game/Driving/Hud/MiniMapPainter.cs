@@ -1,4 +1,6 @@
 using System.Numerics;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Rendering;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.Content.Ground;
 using Trailgrip.Game.Content.Maps;
@@ -7,7 +9,7 @@ using Trailgrip.Game.Content.Objects;
 namespace Trailgrip.Game.Driving.Hud;
 
 /// <summary>
-/// Paints a built-in map from above out of what its terrain is made of: each ground layer's colour mixed by the
+/// Paints a map from above out of what its terrain is made of: each ground layer's colour mixed by the
 /// paint's weights, hills shaded from the ground's slope, water where the river and ponds lie over the ground,
 /// mud pits, and a dark dot under every tree.
 /// </summary>
@@ -29,58 +31,90 @@ public static class MiniMapPainter
     public static MiniMapPicture Paint(GeneratedMap map, int resolution)
     {
         ArgumentNullException.ThrowIfNull(map);
-        if (resolution < 2) throw new ArgumentOutOfRangeException(nameof(resolution), resolution, "A mini-map needs two texels a side at least.");
-        var ground = map.Ground;
-        var colours = new Vector3[resolution * resolution];
-        PaintGround(map, resolution, colours);
-        PaintWater(map, resolution, colours);
-        var texel = ground.Size / resolution;
-        foreach (var placed in map.Objects)
-        {
-            if (placed.Path == MapObjectTemplates.MUD_AREA) Disc(colours, resolution, ground.Corner, texel, placed.Position, placed.Scale.X * SurfaceModels.MudRadius, Mud, 0.85f);
-            else if (Trees.Contains(placed.Path)) Disc(colours, resolution, ground.Corner, texel, placed.Position, 1.2f * texel * placed.Scale.X, Vector3.Zero, 0.35f);
-        }
-        return new MiniMapPicture(Sprite.FromPixels(resolution, resolution, ToBytes(colours)), ground.Corner, ground.Size);
+        var survey = Survey(map);
+        return new MiniMapPicture(Sprite.FromPixels(resolution, resolution, PaintPixels(survey, resolution)), survey.Corner, survey.Size);
     }
 
-    private static void PaintGround(GeneratedMap map, int resolution, Vector3[] colours)
+    /// <summary>The picture's texels, four bytes (RGBA) each, row by row from the north.</summary>
+    public static byte[] PaintPixels(MiniMapSurvey survey, int resolution)
+    {
+        ArgumentNullException.ThrowIfNull(survey);
+        if (resolution < 2) throw new ArgumentOutOfRangeException(nameof(resolution), resolution, "A mini-map needs two texels a side at least.");
+        var colours = new Vector3[resolution * resolution];
+        PaintGround(survey, resolution, colours);
+        PaintWater(survey, resolution, colours);
+        var texel = survey.Size / resolution;
+        foreach (var placed in survey.Objects)
+        {
+            if (placed.Path == MapObjectTemplates.MUD_AREA) Disc(colours, resolution, survey.Corner, texel, placed.Position, placed.Scale.X * SurfaceModels.MudRadius, Mud, 0.85f);
+            else if (Trees.Contains(placed.Path)) Disc(colours, resolution, survey.Corner, texel, placed.Position, 1.2f * texel * placed.Scale.X, Vector3.Zero, 0.35f);
+        }
+        return ToBytes(colours);
+    }
+
+    /// <summary>A ground layer as it looks from afar: its tint times its pattern's mean brightness.</summary>
+    public static Vector3 LayerColour(Color tint, TextureImage? pattern)
+    {
+        var brightness = 1f;
+        if (pattern != null)
+        {
+            var sum = 0L;
+            for (var i = 0; i < pattern.Pixels.Length; i += 4) sum += pattern.Pixels[i];
+            brightness = sum / (pattern.Pixels.Length / 4f) / 255f;
+        }
+        return new Vector3(tint.R, tint.G, tint.B) * brightness;
+    }
+
+    private static MiniMapSurvey Survey(GeneratedMap map)
     {
         var ground = map.Ground;
-        var layers = LayerColours(map.Design);
-        var side = map.AlphaResolution;
-        var texel = ground.Size / resolution;
+        var colours = new Vector3[map.Design.Layers.Count];
+        for (var layer = 0; layer < colours.Length; layer++)
+        {
+            var texture = GroundTextures.Named(map.Design.Layers[layer]);
+            colours[layer] = LayerColour(texture.Tint, texture.Pattern);
+        }
+        return new MiniMapSurvey(ground.Corner, ground.Size, ground.HeightAt, map.Weights, map.AlphaResolution, colours, map.Objects,
+            resolution => MiniMapWater.Of(map, resolution));
+    }
+
+    private static void PaintGround(MiniMapSurvey survey, int resolution, Vector3[] colours)
+    {
+        var layers = survey.LayerColours;
+        var side = survey.AlphaResolution;
+        var texel = survey.Size / resolution;
         var flat = Light.Y;
         for (var y = 0; y < resolution; y++)
             for (var x = 0; x < resolution; x++)
             {
-                var world = WorldOf(ground.Corner, texel, x, y);
+                var world = WorldOf(survey.Corner, texel, x, y);
                 var (ax, az) = (Math.Min(side - 1, x * side / resolution), Math.Min(side - 1, y * side / resolution));
                 var colour = Vector3.Zero;
                 var total = 0f;
-                for (var layer = 0; layer < layers.Length; layer++)
+                for (var layer = 0; layer < layers.Count; layer++)
                 {
-                    var weight = map.Weights[(((az * side) + ax) * 4) + layer];
+                    var weight = survey.Weights[(((az * side) + ax) * layers.Count) + layer];
                     colour += layers[layer] * weight;
                     total += weight;
                 }
                 if (total > 0f) colour /= total;
-                var dx = (ground.HeightAt(world + new Vector2(texel, 0f)) - ground.HeightAt(world - new Vector2(texel, 0f))) / (2f * texel);
-                var dz = (ground.HeightAt(world + new Vector2(0f, texel)) - ground.HeightAt(world - new Vector2(0f, texel))) / (2f * texel);
+                else colour = layers[0];
+                var dx = (survey.HeightAt(world + new Vector2(texel, 0f)) - survey.HeightAt(world - new Vector2(texel, 0f))) / (2f * texel);
+                var dz = (survey.HeightAt(world + new Vector2(0f, texel)) - survey.HeightAt(world - new Vector2(0f, texel))) / (2f * texel);
                 var normal = Vector3.Normalize(new Vector3(-dx * Relief, 1f, -dz * Relief));
                 var shade = Math.Clamp(MathF.Max(0f, Vector3.Dot(normal, Light)) / flat, 0.45f, 1.3f);
                 colours[(y * resolution) + x] = colour * shade;
             }
     }
 
-    private static void PaintWater(GeneratedMap map, int resolution, Vector3[] colours)
+    private static void PaintWater(MiniMapSurvey survey, int resolution, Vector3[] colours)
     {
-        var water = MiniMapWater.Of(map, resolution);
-        var ground = map.Ground;
-        var texel = ground.Size / resolution;
+        var water = survey.Water(resolution);
+        var texel = survey.Size / resolution;
         for (var y = 0; y < resolution; y++)
             for (var x = 0; x < resolution; x++)
             {
-                var depth = water[x, y] - ground.HeightAt(WorldOf(ground.Corner, texel, x, y));
+                var depth = water[x, y] - survey.HeightAt(WorldOf(survey.Corner, texel, x, y));
                 if (!(depth > 0f)) continue;
                 var i = (y * resolution) + x;
                 var colour = Vector3.Lerp(ShallowWater, DeepWater, Math.Clamp(depth / 1.2f, 0f, 1f));
@@ -101,25 +135,6 @@ public static class MiniMapPainter
                 var i = (y * resolution) + x;
                 colours[i] = Vector3.Lerp(colours[i], colour, share * cover);
             }
-    }
-
-    /// <summary>Each layer's ground as it looks from afar: its tint times its pattern's mean brightness.</summary>
-    private static Vector3[] LayerColours(MapDesign design)
-    {
-        var colours = new Vector3[design.Layers.Count];
-        for (var layer = 0; layer < colours.Length; layer++)
-        {
-            var texture = GroundTextures.Named(design.Layers[layer]);
-            var brightness = 1f;
-            if (texture.Pattern is { } pattern)
-            {
-                var sum = 0L;
-                for (var i = 0; i < pattern.Pixels.Length; i += 4) sum += pattern.Pixels[i];
-                brightness = sum / (pattern.Pixels.Length / 4f) / 255f;
-            }
-            colours[layer] = new Vector3(texture.Tint.R, texture.Tint.G, texture.Tint.B) * brightness;
-        }
-        return colours;
     }
 
     private static Vector2 WorldOf(Vector2 corner, float texel, int x, int y) => corner + (new Vector2(x + 0.5f, y + 0.5f) * texel);

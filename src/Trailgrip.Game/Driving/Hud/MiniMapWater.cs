@@ -37,6 +37,16 @@ public sealed class MiniMapWater
         return water;
     }
 
+    /// <summary>The water of placed water areas alone (a player's map has no river of strips).</summary>
+    public static MiniMapWater OfSheets(Vector2 corner, float size, int resolution, IReadOnlyList<PlacedObject> objects)
+    {
+        ArgumentNullException.ThrowIfNull(objects);
+        var water = new MiniMapWater(resolution, corner, size);
+        foreach (var placed in objects)
+            if (placed.Path == MapObjectTemplates.WATER_AREA) water.AddSheet(placed.Position, placed.Scale.X * SurfaceModels.WaterRadius);
+        return water;
+    }
+
     private void AddStrip(WaterStrip strip)
     {
         for (var row = 0; row + 1 < strip.Rows; row++)
