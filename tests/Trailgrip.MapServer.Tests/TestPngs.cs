@@ -30,7 +30,7 @@ internal static class TestPngs
     private static byte[] Pixels(int width, int height)
     {
         using var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest))
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.SmallestSize))
         {
             var row = new byte[1 + (width * 4)];
             for (var y = 0; y < height; y++)
