@@ -53,6 +53,8 @@ internal static class MapServerConfiguration
             throw new MapServerStartupException(StartupFailure.Settings, "MapServer:ListenUrl is empty.");
         }
 
+        CheckListenUrls(settings.ListenUrl);
+
         if (settings.Database.Provider == DatabaseProvider.PostgreSql && string.IsNullOrWhiteSpace(settings.Database.ConnectionString))
         {
             throw new MapServerStartupException(StartupFailure.Settings, "MapServer:Database:ConnectionString is needed for PostgreSql.");
@@ -74,6 +76,24 @@ internal static class MapServerConfiguration
         settings.DataDirectory = string.IsNullOrWhiteSpace(settings.DataDirectory)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Trailgrip", "MapServer")
             : Path.GetFullPath(settings.DataDirectory);
+    }
+
+    /// <summary>
+    /// Kestrel reads an address it cannot parse as "listen on every interface, port 80", so a typo would open the
+    /// server to the world on another port: every address must be a well-formed http or https URL.
+    /// </summary>
+    private static void CheckListenUrls(string listenUrls)
+    {
+        foreach (var url in listenUrls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            // "*" and "+" are Kestrel's words for every interface; Uri does not know them.
+            var parsable = url.Replace("://*", "://any", StringComparison.Ordinal).Replace("://+", "://any", StringComparison.Ordinal);
+            if (!Uri.TryCreate(parsable, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
+            {
+                throw new MapServerStartupException(
+                    StartupFailure.ListenAddress, $"Could not listen on {url}: it is not an http:// or https:// address such as http://127.0.0.1:5080.");
+            }
+        }
     }
 
     private static void CheckProxies(ForwardedHeadersSettings forwarded)
