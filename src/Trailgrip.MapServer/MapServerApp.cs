@@ -6,7 +6,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Trailgrip.MapServer.Api;
 using Trailgrip.MapServer.Configuration;
-using Trailgrip.MapServer.Listing;
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Security;
 using Trailgrip.MapServer.Storage;
 using Trailgrip.MapServer.Uploads;
@@ -112,7 +112,9 @@ public static class MapServerApp
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton(provider => new ReplayGuard(settings.ReplayCacheCapacity, provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton(_ => new PlayerTokenHasher(PlayerTokenKey.Load(settings)));
-        services.AddSingleton(provider => new ListPageCache(TimeSpan.FromSeconds(settings.ListCacheSeconds), provider.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(provider => new ListPageCache(TimeSpan.FromSeconds(settings.CacheSeconds), provider.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(provider => new MapDataCache(
+            settings.DownloadCacheMegabytes * 1024L * 1024L, TimeSpan.FromSeconds(settings.CacheSeconds), provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton(_ => new UploadFolder(settings.DataDirectory));
         services.AddSingleton(_ => new UploadSlots(settings.MaxUploadsInFlight));
         services.AddSingleton<RequestAuthenticator>();

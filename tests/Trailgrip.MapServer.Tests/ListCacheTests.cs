@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Trailgrip.MapServer.Tests;
 
+/// <summary>List pages and downloads served from memory, and what clears them.</summary>
 public sealed class ListCacheTests : FreshServerTests
 {
     private async Task SetVotesBehindTheServersBackAsync(string mapName, int votes)
@@ -38,5 +39,21 @@ public sealed class ListCacheTests : FreshServerTests
         Assert.Equal(["Hills~1.txt", "Swamp~3.txt", "Dunes~2.txt"], afterPublish);
         Assert.Equal(HttpStatusCode.Created, vote.StatusCode);
         Assert.Equal(["Dunes~2.txt", "Hills~1.txt", "Swamp~3.txt"], afterVote);
+    }
+
+    [Fact]
+    public async Task A_download_after_a_republish_is_the_new_map_though_the_old_one_was_served_from_memory()
+    {
+        using var first = await Client.PublishAsync("Hills~1.txt", "Ann", TestMaps.Small(1));
+        for (var i = 0; i < 2; i++)
+        {
+            using var cached = await Client.DownloadAsync("Hills~1.txt");
+            Assert.Equal(TestMaps.Small(1), await cached.Content.ReadAsStringAsync());
+        }
+
+        using var second = await Client.PublishAsync("Hills~1.txt", "Ann", TestMaps.Small(2));
+        using var download = await Client.DownloadAsync("Hills~1.txt");
+
+        Assert.Equal(TestMaps.Small(2), await download.Content.ReadAsStringAsync());
     }
 }

@@ -1,3 +1,4 @@
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Storage;
 
 namespace Trailgrip.MapServer.Api;
@@ -8,7 +9,7 @@ internal static class DownloadMapEndpoint
     public const string MapContentType = "text/plain; charset=us-ascii";
 
     public static async Task<IResult> HandleAsync(
-        HttpRequest request, RequestAuthenticator authenticator, IMapStore store, CancellationToken cancellationToken)
+        HttpRequest request, RequestAuthenticator authenticator, IMapStore store, MapDataCache cache, CancellationToken cancellationToken)
     {
         if (authenticator.Refusal(request, "map_name") is { } refusal)
         {
@@ -20,7 +21,16 @@ internal static class DownloadMapEndpoint
             return ApiResults.BadRequest("map_name is missing.");
         }
 
-        var data = await store.FindMapDataAsync(mapName, cancellationToken);
+        if (!cache.TryGet(mapName, out var data))
+        {
+            var generation = cache.Generation;
+            data = await store.FindMapDataAsync(mapName, cancellationToken);
+            if (data is not null)
+            {
+                cache.Store(mapName, data, generation);
+            }
+        }
+
         return data is null
             ? ApiResults.NotFound("No map of that name is published.")
             : Results.Bytes(data, MapContentType);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Trailgrip.MapServer.Configuration;
-using Trailgrip.MapServer.Listing;
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Storage;
 
 namespace Trailgrip.MapServer.Api;

@@ -1,5 +1,5 @@
 using Trailgrip.MapServer.Configuration;
-using Trailgrip.MapServer.Listing;
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Storage;
 using Trailgrip.MapServer.Uploads;
 
@@ -15,7 +15,7 @@ internal static class PublishMapEndpoint
 
     public static async Task<IResult> HandleAsync(
         HttpRequest request, RequestAuthenticator authenticator, PlayerVerifier players, IMapStore store, ListPageCache listCache,
-        UploadSlots slots, UploadFolder folder, MapServerSettings settings, TimeProvider clock, ILoggerFactory loggers,
+        MapDataCache mapCache, UploadSlots slots, UploadFolder folder, MapServerSettings settings, TimeProvider clock, ILoggerFactory loggers,
         CancellationToken cancellationToken)
     {
         // A wrong key is turned away before a byte of the body is read; the full signature needs the player fields.
@@ -60,11 +60,11 @@ internal static class PublishMapEndpoint
             return ApiResults.BadRequest("The form could not be read: " + e.Message);
         }
 
-        return await PublishAsync(request, form, players, store, listCache, settings, clock, loggers, cancellationToken);
+        return await PublishAsync(request, form, players, store, listCache, mapCache, settings, clock, loggers, cancellationToken);
     }
 
     private static async Task<IResult> PublishAsync(
-        HttpRequest request, PublishForm form, PlayerVerifier players, IMapStore store, ListPageCache listCache,
+        HttpRequest request, PublishForm form, PlayerVerifier players, IMapStore store, ListPageCache listCache, MapDataCache mapCache,
         MapServerSettings settings, TimeProvider clock, ILoggerFactory loggers, CancellationToken cancellationToken)
     {
         var names = form.Fields.All("name");
@@ -104,6 +104,7 @@ internal static class PublishMapEndpoint
         }
 
         listCache.Invalidate();
+        mapCache.Invalidate();
         var replaced = result.Outcome == PublishOutcome.Replaced;
         logger.LogInformation(
             "{Action} map {MapName} by {Author}, {Size} bytes{Icon}",

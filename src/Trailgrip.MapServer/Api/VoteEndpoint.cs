@@ -1,4 +1,4 @@
-using Trailgrip.MapServer.Listing;
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Storage;
 
 namespace Trailgrip.MapServer.Api;

@@ -67,7 +67,8 @@ internal static class MapServerConfiguration
         RequirePositive(settings.MaxSearchLength, nameof(MapServerSettings.MaxSearchLength));
         RequirePositive(settings.PageSize, nameof(MapServerSettings.PageSize));
         RequirePositive(settings.ReplayCacheCapacity, nameof(MapServerSettings.ReplayCacheCapacity));
-        RequirePositive(settings.ListCacheSeconds, nameof(MapServerSettings.ListCacheSeconds));
+        RequirePositive(settings.CacheSeconds, nameof(MapServerSettings.CacheSeconds));
+        RequirePositive(settings.DownloadCacheMegabytes, nameof(MapServerSettings.DownloadCacheMegabytes));
         RequirePositive(settings.RateLimit.PermitLimit, "RateLimit:PermitLimit");
         RequirePositive(settings.RateLimit.WindowSeconds, "RateLimit:WindowSeconds");
         CheckProxies(settings.ForwardedHeaders);

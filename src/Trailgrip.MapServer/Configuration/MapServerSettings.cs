@@ -39,13 +39,16 @@ public sealed class MapServerSettings
     public bool? AllowUnstampedRequests { get; set; }
 
     /// <summary>Signatures remembered to refuse replays; when full of unexpired ones, new requests get 503.</summary>
-    public int ReplayCacheCapacity { get; set; } = 200_000;
+    public int ReplayCacheCapacity { get; set; } = 1_000_000;
 
     /// <summary>
-    /// Longest a cached list page is served. Publishing and voting clear the cache at once; the age only bounds how
-    /// long another server on the same PostgreSQL database shows an old page.
+    /// Longest a cached list page or map is served. Publishing and voting clear what they change at once; the age
+    /// only bounds how long another server on the same PostgreSQL database shows an old page or map.
     /// </summary>
-    public int ListCacheSeconds { get; set; } = 10;
+    public int CacheSeconds { get; set; } = 10;
+
+    /// <summary>Memory for the maps downloaded most recently, served from there rather than read again.</summary>
+    public int DownloadCacheMegabytes { get; set; } = 256;
 
     /// <summary>Key of the HMAC that player tokens are stored under; empty keeps a generated one in the data folder.</summary>
     public string PlayerTokenKey { get; set; } = "";

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Trailgrip.MapServer.Security;
 
 /// <summary>
@@ -8,12 +10,15 @@ namespace Trailgrip.MapServer.Security;
 internal sealed class ReplayGuard(int capacity, TimeProvider clock)
 {
     private readonly object gate = new();
-    private readonly Dictionary<string, DateTimeOffset> seen = new(StringComparer.Ordinal);
-    private readonly PriorityQueue<string, DateTimeOffset> byExpiry = new();
+    // Signatures are 32 hex digits, kept as the 16 bytes they spell: a million fit in well under 100 MB.
+    private readonly Dictionary<UInt128, DateTimeOffset> seen = [];
+    private readonly PriorityQueue<UInt128, DateTimeOffset> byExpiry = new();
 
+    /// <param name="signature">A signature that has been checked, so 32 hex digits.</param>
     /// <param name="forgetAt">When the signature's time stamp is too old to be taken anyway.</param>
     public ReplayVerdict Remember(string signature, DateTimeOffset forgetAt)
     {
+        var key = UInt128.Parse(signature, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
         var now = clock.GetUtcNow();
         lock (gate)
         {
@@ -23,7 +28,7 @@ internal sealed class ReplayGuard(int capacity, TimeProvider clock)
                 seen.Remove(oldest);
             }
 
-            if (seen.ContainsKey(signature))
+            if (seen.ContainsKey(key))
             {
                 return ReplayVerdict.Replayed;
             }
@@ -33,8 +38,8 @@ internal sealed class ReplayGuard(int capacity, TimeProvider clock)
                 return ReplayVerdict.Full;
             }
 
-            seen.Add(signature, forgetAt);
-            byExpiry.Enqueue(signature, forgetAt);
+            seen.Add(key, forgetAt);
+            byExpiry.Enqueue(key, forgetAt);
             return ReplayVerdict.Fresh;
         }
     }

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-namespace Trailgrip.MapServer.Listing;
+namespace Trailgrip.MapServer.Caching;
 
 /// <summary>
 /// List pages as the JSON bytes they are sent as. The list changes only on a publish or a vote, which clear it,
@@ -11,7 +11,7 @@ internal sealed class ListPageCache(TimeSpan maxAge, TimeProvider clock)
     /// <summary>Searches are free text, so the number of pages kept is bounded.</summary>
     public const int MaxPages = 1024;
 
-    private readonly ConcurrentDictionary<ListPageKey, CachedPage> pages = new();
+    private readonly ConcurrentDictionary<ListPageKey, CachedEntry> pages = new();
     private long generation;
 
     public long Generation => Interlocked.Read(ref generation);
@@ -20,7 +20,7 @@ internal sealed class ListPageCache(TimeSpan maxAge, TimeProvider clock)
     {
         if (pages.TryGetValue(key, out var page) && page.Generation == Generation && clock.GetElapsedTime(page.ReadAt) <= maxAge)
         {
-            json = page.Json;
+            json = page.Bytes;
             return true;
         }
 
@@ -36,7 +36,7 @@ internal sealed class ListPageCache(TimeSpan maxAge, TimeProvider clock)
             pages.Clear();
         }
 
-        pages[key] = new CachedPage(json, readInGeneration, clock.GetTimestamp());
+        pages[key] = new CachedEntry(json, readInGeneration, clock.GetTimestamp());
     }
 
     public void Invalidate()
