@@ -2,6 +2,7 @@ using System.Globalization;
 using Trailgrip.MapServerLoad;
 
 // dotnet run -c Release --project bench/Trailgrip.MapServerLoad -- [list|download|uploads] [--seconds N] [--connections N]
+//     uploads: [--clients N] [--in-flight N] [--one-by-one] [--server-dll PATH to measure another build of the server]
 var mode = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "list";
 var seconds = Option("--seconds", 5);
 var connections = Option("--connections", 64);
@@ -15,7 +16,8 @@ switch (mode)
         await DownloadBench.RunAsync(Console.Out, Math.Min(connections, 8), duration);
         break;
     case "uploads":
-        await UploadMemoryBench.RunAsync(Console.Out, Option("--in-flight", 4));
+        var dll = Array.IndexOf(args, "--server-dll");
+        await UploadMemoryBench.RunAsync(Console.Out, Option("--clients", 24), Option("--in-flight", 4), args.Contains("--one-by-one"), dll >= 0 && dll + 1 < args.Length ? args[dll + 1] : null);
         break;
     default:
         await Console.Error.WriteLineAsync($"Unknown mode '{mode}': list, download or uploads.");

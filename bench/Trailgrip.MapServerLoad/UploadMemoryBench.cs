@@ -7,19 +7,18 @@ using System.Text;
 namespace Trailgrip.MapServerLoad;
 
 /// <summary>
-/// 24 clients each publishing a 15 MB map at once to the server in a process of its own, retrying after each 503
+/// Clients (24 by default) each publishing a 15 MB map at once to the server in a process of its own, retrying after each 503
 /// as Retry-After asks; the server's resident memory is sampled throughout. Run once with the default bound on
 /// uploads in flight and once with the bound at 24, to see what one upload costs.
 /// </summary>
 internal static class UploadMemoryBench
 {
-    private const int Clients = 24;
-
-    public static async Task RunAsync(TextWriter report, int inFlight)
+    /// <param name="serverDll">The server to run; null for this build's.</param>
+    public static async Task RunAsync(TextWriter report, int clients, int inFlight, bool sequential, string? serverDll)
     {
         var data = Directory.CreateTempSubdirectory("trailgrip-upload-memory-");
         var port = FreePort();
-        using var server = StartServer(data.FullName, port, inFlight);
+        using var server = StartServer(serverDll ?? Path.Combine(AppContext.BaseDirectory, "Trailgrip.MapServer.dll"), data.FullName, port, inFlight);
         try
         {
             using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}"), Timeout = TimeSpan.FromMinutes(5) };
@@ -29,13 +28,15 @@ internal static class UploadMemoryBench
             using var sampling = new CancellationTokenSource();
             var peak = SamplePeakAsync(server.Id, sampling.Token);
             var clock = Stopwatch.StartNew();
-            var busy = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => PublishUntilTakenAsync(http, $"Upload {i}~1.txt", map)));
+            var busy = sequential
+                ? [await PublishOneByOneAsync(http, clients, map)]
+                : await Task.WhenAll(Enumerable.Range(0, clients).Select(i => PublishUntilTakenAsync(http, $"Upload {i}~1.txt", map)));
             var seconds = clock.Elapsed.TotalSeconds;
             await sampling.CancelAsync();
             var peakMib = await peak;
             report.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"uploads={Clients} map_mb={map.Length / 1e6:0.0} in_flight_limit={inFlight} busy_answers={busy.Sum()} seconds={seconds:0.0} idle_rss_mib={idle:0} peak_rss_mib={peakMib:0} peak_over_idle_per_upload_in_flight_mib={(peakMib - idle) / Math.Min(inFlight, Clients):0}"));
+                $"uploads={clients}{(sequential ? " one_by_one" : "")} map_mb={map.Length / 1e6:0.0} in_flight_limit={inFlight} busy_answers={busy.Sum()} seconds={seconds:0.0} idle_rss_mib={idle:0} peak_rss_mib={peakMib:0} peak_over_idle_per_upload_in_flight_mib={(peakMib - idle) / Math.Min(inFlight, clients):0}"));
         }
         finally
         {
@@ -45,12 +46,12 @@ internal static class UploadMemoryBench
         }
     }
 
-    private static Process StartServer(string dataDirectory, int port, int inFlight)
+    private static Process StartServer(string serverDll, string dataDirectory, int port, int inFlight)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "Trailgrip.MapServer.dll"), "--environment", "Production",
+            serverDll, "--environment", "Production",
             "--urls", $"http://127.0.0.1:{port}", "--data-dir", dataDirectory,
             "--MapServer:ApiKey", Signing.ApiKey, "--MapServer:SecretKey", Signing.SecretKey,
             "--MapServer:AllowUnstampedRequests", "true", "--MapServer:RateLimit:Enabled", "false",
@@ -64,6 +65,17 @@ internal static class UploadMemoryBench
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
         return process;
+    }
+
+    private static async Task<int> PublishOneByOneAsync(HttpClient http, int count, byte[] map)
+    {
+        var busy = 0;
+        for (var i = 0; i < count; i++)
+        {
+            busy += await PublishUntilTakenAsync(http, $"Upload {i}~1.txt", map);
+        }
+
+        return busy;
     }
 
     /// <returns>How many 503 answers it took.</returns>

@@ -38,15 +38,16 @@ internal static class SqliteSchema
 
         if (version < 2)
         {
-            // Players, ownership, votes, icons, search keys; the map text becomes the uploaded bytes.
+            // Players, ownership, votes, icons, search keys; the map text becomes the uploaded bytes. Those come
+            // last in the row: SQLite writes a zeroblob there without making the zeros in memory first.
             await SqliteCommands.ExecuteAsync(connection, transaction, """
-                ALTER TABLE maps ADD COLUMN map_data BLOB;
-                UPDATE maps SET map_data = CAST(map_text AS BLOB);
-                ALTER TABLE maps DROP COLUMN map_text;
                 ALTER TABLE maps ADD COLUMN owner_id TEXT;
                 ALTER TABLE maps ADD COLUMN thumbnail BLOB;
                 ALTER TABLE maps ADD COLUMN display_key TEXT NOT NULL DEFAULT '';
                 ALTER TABLE maps ADD COLUMN author_key TEXT NOT NULL DEFAULT '';
+                ALTER TABLE maps ADD COLUMN map_data BLOB;
+                UPDATE maps SET map_data = CAST(map_text AS BLOB);
+                ALTER TABLE maps DROP COLUMN map_text;
                 CREATE TABLE players (
                     player_id TEXT PRIMARY KEY,
                     token_hash BLOB NOT NULL,

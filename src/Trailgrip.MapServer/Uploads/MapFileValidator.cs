@@ -13,6 +13,8 @@ namespace Trailgrip.MapServer.Uploads;
 /// </summary>
 internal static class MapFileValidator
 {
+    private delegate T ReadBlock<out T>(ReadOnlySpan<byte> block);
+
     private const int ScanBufferBytes = 64 * 1024;
 
     public static async Task<MapFileCheck> CheckAsync(Stream file, CancellationToken cancellationToken)
@@ -35,11 +37,9 @@ internal static class MapFileValidator
                 throw new MapFormatException("there is no \"#\" between the level data and the level meta.");
             }
 
-            var levelData = await ReadBase64Async(file, 0, first, "level data", cancellationToken);
-            LevelDataReader.Read(levelData.Span);
+            await ReadBlockAsync(file, 0, first, "level data", block => LevelDataReader.Read(block), cancellationToken);
             var metaEnd = second < 0 ? file.Length : second;
-            var levelMeta = await ReadBase64Async(file, first + 1, metaEnd, "level meta", cancellationToken);
-            var icon = LevelMetaReader.Read(levelMeta.Span).Icon;
+            var icon = (await ReadBlockAsync(file, first + 1, metaEnd, "level meta", LevelMetaReader.Read, cancellationToken)).Icon;
             return MapFileCheck.Accepted(icon.Length > 0 && PngIcon.IsValid(icon) ? icon : null);
         }
         catch (MapFormatException e)
@@ -98,13 +98,27 @@ internal static class MapFileValidator
         return next < 0 ? -1 : at + 1 + next;
     }
 
-    private static async Task<ReadOnlyMemory<byte>> ReadBase64Async(Stream file, long start, long end, string what, CancellationToken cancellationToken)
+    /// <summary>
+    /// Reads one Base64 block into a pooled buffer, decodes it there and hands the bytes to <paramref name="read"/>.
+    /// Pooled, because a garbage collector lets megabyte buffers pile up between collections far faster than
+    /// uploads need them.
+    /// </summary>
+    private static async Task<T> ReadBlockAsync<T>(
+        Stream file, long start, long end, string what, ReadBlock<T> read, CancellationToken cancellationToken)
     {
-        var block = new byte[end - start];
-        file.Position = start;
-        await file.ReadExactlyAsync(block, cancellationToken);
-        return Base64.DecodeFromUtf8InPlace(block, out var written) == OperationStatus.Done
-            ? block.AsMemory(0, written)
-            : throw new MapFormatException($"the {what} is not valid Base64.");
+        var length = checked((int)(end - start));
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            file.Position = start;
+            await file.ReadExactlyAsync(buffer.AsMemory(0, length), cancellationToken);
+            return Base64.DecodeFromUtf8InPlace(buffer.AsSpan(0, length), out var written) == OperationStatus.Done
+                ? read(buffer.AsSpan(0, written))
+                : throw new MapFormatException($"the {what} is not valid Base64.");
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 }
