@@ -1,7 +1,5 @@
-using System.Text;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
-using Trailgrip.Engine.Web;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Maps;
 using Trailgrip.Game.Content.Objects;

@@ -19,6 +19,4 @@ internal sealed class FormFields
     }
 
     public IReadOnlyList<string> All(string name) => values.TryGetValue(name, out var list) ? list : [];
-
-    public bool Has(string name) => values.ContainsKey(name);
 }

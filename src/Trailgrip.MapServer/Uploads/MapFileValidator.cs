@@ -13,8 +13,6 @@ namespace Trailgrip.MapServer.Uploads;
 /// </summary>
 internal static class MapFileValidator
 {
-    private delegate T ReadBlock<out T>(ReadOnlySpan<byte> block);
-
     private const int ScanBufferBytes = 64 * 1024;
 
     public static async Task<MapFileCheck> CheckAsync(Stream file, CancellationToken cancellationToken)
@@ -104,7 +102,7 @@ internal static class MapFileValidator
     /// uploads need them.
     /// </summary>
     private static async Task<T> ReadBlockAsync<T>(
-        Stream file, long start, long end, string what, ReadBlock<T> read, CancellationToken cancellationToken)
+        Stream file, long start, long end, string what, Func<ReadOnlySpan<byte>, T> read, CancellationToken cancellationToken)
     {
         var length = checked((int)(end - start));
         var buffer = ArrayPool<byte>.Shared.Rent(length);

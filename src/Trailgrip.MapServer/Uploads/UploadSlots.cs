@@ -6,7 +6,7 @@ internal sealed class UploadSlots(int count) : IDisposable
     private readonly SemaphoreSlim slots = new(count, count);
 
     /// <returns>A slot to dispose when the upload is done, or null when every slot is taken.</returns>
-    public IDisposable? TryTake() => slots.Wait(0) ? new Slot(slots) : null;
+    public IDisposable? TryTake() => slots.Wait(0) ? new UploadSlot(slots) : null;
 
     public void Dispose() => slots.Dispose();
 }

@@ -1,7 +1,7 @@
 namespace Trailgrip.MapServer.Uploads;
 
 /// <summary>One taken upload slot; handed back once, however often it is disposed.</summary>
-internal sealed class Slot(SemaphoreSlim slots) : IDisposable
+internal sealed class UploadSlot(SemaphoreSlim slots) : IDisposable
 {
     private int released;
 
