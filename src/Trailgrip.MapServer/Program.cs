@@ -1,3 +1,3 @@
 using Trailgrip.MapServer;
 
-await MapServerApp.Build(args).RunAsync();
+return await MapServerProgram.RunAsync(args);

@@ -21,7 +21,7 @@ public sealed class AuthenticationTests : IAsyncLifetime, IDisposable
         client = new SignedMapClient(server.BaseAddress);
         map = TestMaps.Small();
         using var published = await client.PublishAsync(MapName, "Ann", map);
-        Assert.Equal(HttpStatusCode.Created, published.StatusCode);
+        Assert.True(published.StatusCode == HttpStatusCode.Created, await published.Content.ReadAsStringAsync());
     }
 
     public async Task DisposeAsync()

@@ -12,6 +12,11 @@ public abstract class FreshServerTests : IAsyncLifetime, IDisposable
 
     private protected SignedMapClient Client { get; private set; } = null!;
 
+    private protected Uri ServerAddress => server.BaseAddress;
+
+    /// <summary>A client as a current build: every request stamped, publishes and votes as <paramref name="player"/>.</summary>
+    private protected SignedMapClient NewClient(TestPlayer? player = null) => new(server.BaseAddress) { Stamped = true, Player = player };
+
     public async Task InitializeAsync()
     {
         server = await TestServer.StartAsync(data.Path);

@@ -41,6 +41,20 @@ public sealed class PostgresMapStoreTests(PostgresCluster cluster) : MapStoreCon
         return new PostgresMapStore(connectionString);
     }
 
+    protected override async Task<IMapStore> CreateStoreFromBeforePlayersAsync()
+    {
+        var database = await cluster.CreateDatabaseAsync();
+        await using (var connection = new NpgsqlConnection(database))
+        {
+            await connection.OpenAsync();
+            var dump = await File.ReadAllTextAsync(Path.Combine(AppContext.BaseDirectory, "Fixtures", "maps-before-players.sql"));
+            await using var restore = new NpgsqlCommand(dump, connection);
+            await restore.ExecuteNonQueryAsync();
+        }
+
+        return new PostgresMapStore(database);
+    }
+
     protected override async Task SetVotesAsync(string mapName, int votes)
     {
         await using var connection = new NpgsqlConnection(connectionString);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 
 namespace Trailgrip.MapServer.Tests;
 
@@ -40,12 +39,19 @@ public sealed class PublishListDownloadTests : FreshServerTests
             Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         }
 
-        // Voting is not part of the API yet, so the test sets the counts in the database itself.
-        await SetVotesAsync(("oldest", 5), ("middle", 5), ("newest", 1));
+        foreach (var (name, voters) in new[] { ("oldest", 2), ("middle", 2), ("newest", 1) })
+        {
+            for (var i = 0; i < voters; i++)
+            {
+                using var voter = NewClient(TestPlayer.New());
+                using var vote = await voter.VoteAsync(name);
+                Assert.Equal(HttpStatusCode.Created, vote.StatusCode);
+            }
+        }
 
         Assert.Equal(["middle", "oldest", "newest"], (await Client.ListMapsAsync("votes")).Select(m => m["map_name"].GetString()));
         Assert.Equal(["newest", "middle", "oldest"], (await Client.ListMapsAsync("creation_date")).Select(m => m["map_name"].GetString()));
-        Assert.Equal("5", (await Client.ListMapsAsync("votes"))[0]["votes"].GetString());
+        Assert.Equal("2", (await Client.ListMapsAsync("votes"))[0]["votes"].GetString());
     }
 
     [Fact]
@@ -143,19 +149,5 @@ public sealed class PublishListDownloadTests : FreshServerTests
         using var response = await Client.DownloadAsync("hills");
 
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
-    }
-
-    private async Task SetVotesAsync(params (string Name, int Votes)[] votes)
-    {
-        await using var connection = new SqliteConnection($"Data Source={Path.Combine(DataPath, "maps.db")};Pooling=False");
-        await connection.OpenAsync();
-        foreach (var (name, count) in votes)
-        {
-            await using var command = connection.CreateCommand();
-            command.CommandText = "UPDATE maps SET votes = $votes WHERE map_name = $name;";
-            command.Parameters.AddWithValue("$votes", count);
-            command.Parameters.AddWithValue("$name", name);
-            Assert.Equal(1, await command.ExecuteNonQueryAsync());
-        }
     }
 }

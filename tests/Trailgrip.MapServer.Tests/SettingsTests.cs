@@ -25,7 +25,7 @@ public sealed class SettingsTests : IDisposable
                 "--MapServer:SecretKey", TestKeys.SecretKey,
             ],
             configureLogging: logging => logging.ClearProviders());
-        using var client = new SignedMapClient(server.BaseAddress);
+        using var client = new SignedMapClient(server.BaseAddress) { Stamped = true };
         using var response = await client.PublishAsync("Hills", "Ann", TestMaps.Small());
 
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
@@ -45,8 +45,8 @@ public sealed class SettingsTests : IDisposable
             ["--environment", "Production", "--urls", "http://127.0.0.1:0", "--data-dir", data.Path],
             configureLogging: logging => logging.ClearProviders());
 
-        using var withEnvironmentKeys = new SignedMapClient(server.BaseAddress, apiKey, secretKey);
-        using var withDevelopmentKeys = new SignedMapClient(server.BaseAddress);
+        using var withEnvironmentKeys = new SignedMapClient(server.BaseAddress, apiKey, secretKey) { Stamped = true };
+        using var withDevelopmentKeys = new SignedMapClient(server.BaseAddress) { Stamped = true };
         using var allowed = await withEnvironmentKeys.ListAsync();
         using var refused = await withDevelopmentKeys.ListAsync();
         Assert.Equal(HttpStatusCode.OK, allowed.StatusCode);
@@ -58,10 +58,11 @@ public sealed class SettingsTests : IDisposable
     {
         using var variables = new EnvironmentVariables(("TRAILGRIP_API_KEY", null), ("TRAILGRIP_SECRET_KEY", null));
 
-        var error = Assert.Throws<InvalidOperationException>(() => MapServerApp.Build(
+        var error = Assert.Throws<MapServerStartupException>(() => MapServerApp.Build(
             ["--environment", "Production", "--data-dir", data.Path],
             configureLogging: logging => logging.ClearProviders()));
 
+        Assert.Equal(StartupFailure.Settings, error.Failure);
         Assert.Contains("MapServer:ApiKey is not set", error.Message);
         Assert.Contains("TRAILGRIP_API_KEY", error.Message);
     }

@@ -25,6 +25,13 @@ public sealed class SqliteMapStoreTests : MapStoreContract, IDisposable
 
     protected override Task<IMapStore> CreateStoreAsync() => Task.FromResult<IMapStore>(new SqliteMapStore(DatabasePath));
 
+    protected override Task<IMapStore> CreateStoreFromBeforePlayersAsync()
+    {
+        var path = Path.Combine(data.Path, "before-players.db");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "maps-before-players.db"), path);
+        return Task.FromResult<IMapStore>(new SqliteMapStore(path));
+    }
+
     protected override async Task SetVotesAsync(string mapName, int votes)
     {
         await using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");

@@ -7,7 +7,10 @@ namespace Trailgrip.MapServer.Tests;
 /// <summary>Map strings made by the real writer, as the editor would save them.</summary>
 internal static class TestMaps
 {
-    public static string Small(int seed = 1)
+    public static string Small(int seed = 1) => WithIcon([], seed);
+
+    /// <summary>A small map whose level meta carries <paramref name="icon"/> as its icon.</summary>
+    public static string WithIcon(byte[] icon, int seed = 1)
     {
         var random = new Random(seed);
         var heights = new float[17 * 17];
@@ -28,7 +31,7 @@ internal static class TestMaps
             },
             SnapLinks = [new SnapLink("Start/0", 1)],
         };
-        var meta = new LevelMeta { Pairs = [new("seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture))] };
+        var meta = new LevelMeta { Pairs = [new("seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture))], Icon = icon };
         return MapString.Encode(LevelDataWriter.Write(level).Block, LevelMetaWriter.Write(meta));
     }
 

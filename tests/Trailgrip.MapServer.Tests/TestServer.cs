@@ -2,7 +2,10 @@ using Trailgrip.MapServer.Configuration;
 
 namespace Trailgrip.MapServer.Tests;
 
-/// <summary>Starts the real server on a free loopback port over a data folder of the test's choosing.</summary>
+/// <summary>
+/// Starts the real server on a free loopback port over a data folder of the test's choosing. Unstamped requests
+/// are taken, as in Development, so the older builds' requests can be tested; tests of the setting say otherwise.
+/// </summary>
 internal static class TestServer
 {
     public static Task<MapServerHost> StartAsync(
@@ -18,6 +21,7 @@ internal static class TestServer
                 settings.SecretKey = TestKeys.SecretKey;
                 settings.ListenUrl = "http://127.0.0.1:0";
                 settings.DataDirectory = dataDirectory;
+                settings.AllowUnstampedRequests = true;
                 tweak?.Invoke(settings);
             },
             logging ?? (builder => builder.ClearProviders()));

@@ -47,6 +47,36 @@ public sealed class UploadValidationTests : FreshServerTests
         Assert.Empty(await Client.ListMapsAsync());
     }
 
+    // Each would show as another name than it is, or be loaded as the game's own map instead of the download.
+    [Theory]
+    [InlineData("evil\u202Etxt.exe~1.txt", "Ann")]
+    [InlineData("left\u202Aright~1.txt", "Ann")]
+    [InlineData("isolate\u2066d\u2069~1.txt", "Ann")]
+    [InlineData("mark\u200F~1.txt", "Ann")]
+    [InlineData("arabic mark\u061C~1.txt", "Ann")]
+    [InlineData("Hills~1.txt", "DRAVIK\u202ESOFTWARE")]
+    [InlineData("Forest", "Ann")]
+    [InlineData("Desert", "Ann")]
+    [InlineData("forest", "Ann")]
+    public async Task Names_and_authors_that_spoof_are_refused(string mapName, string author)
+    {
+        using var response = await Client.PublishAsync(mapName, author, TestMaps.Small());
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Empty(await Client.ListMapsAsync());
+    }
+
+    [Theory]
+    [InlineData("Forest~20250101.txt")]
+    [InlineData("Desert Run")]
+    [InlineData("Arabic عربي~1.txt")]
+    public async Task Names_that_only_resemble_them_are_published(string mapName)
+    {
+        using var response = await Client.PublishAsync(mapName, "Ann", TestMaps.Small());
+
+        Assert.Equal(HttpStatusCode.Created, response.StatusCode);
+    }
+
     [Theory]
     [InlineData(200, "Ann", HttpStatusCode.Created)]
     [InlineData(201, "Ann", HttpStatusCode.BadRequest)]

@@ -1,7 +1,5 @@
-using System.Text;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
-using Trailgrip.Engine.Web;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Maps;
 using Trailgrip.Game.Content.Objects;
@@ -39,12 +37,7 @@ public static class BenchCommunityMap
     /// <summary>Publishes <see cref="Name"/> with the map's text; the reason when the server refused it.</summary>
     public static string? Publish(HeadlessHost host, GeneratedMap map)
     {
-        var url = MapServerUrls.Publish(new Dictionary<string, string> { ["apiKey"] = ServerConstants.ApiKey });
-        var form = new MultipartForm()
-            .AddField("name", Name)
-            .AddField("author", Author)
-            .AddFile("file", "map.txt", Encoding.ASCII.GetBytes(Text(map)), "text/plain");
-        using var request = WebRequest.PostMultipart(url, form).Send();
+        using var request = MapPublishRequest.Create(Name, Author, Text(map)).Send();
         if (!HeadlessBenchGame.StepUntil(host, () => request.IsDone, PublishTimeout)) return "publishing the community map never finished";
         return request.IsNetworkError || request.IsHttpError ? $"publishing the community map failed: {request.Error}" : null;
     }

@@ -28,6 +28,7 @@ public static class LoadBench
         try
         {
             using var host = HeadlessBenchGame.Start(serverSettings);
+            CommunityPlayer.Use(CommunityPlayer.LoadOrCreate(Path.Combine(folder.FullName, CommunityPlayer.FileName)));
             MapServerAddress.Current.WaitFor(server);
             var failure = StartServer(host, server) ?? BenchCommunityMap.Publish(host, BuiltInMaps.Forest);
             var loads = new Timings(Rounds * Maps.Length);

@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Text;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Editor;
-using Trailgrip.Engine.Web;
 using Trailgrip.Game.Ads;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
@@ -94,13 +92,9 @@ public sealed class MapEditorController : Component
             IsPublishing = false;
             yield break;
         }
-        var parameters = new Dictionary<string, string> { ["apiKey"] = ServerConstants.ApiKey };
-        var form = new MultipartForm()
-            .AddField("name", mapName)
-            .AddField("author", Prefs.GetString(Constants.PreferenceKeys.NICKNAME))
-            .AddFile("file", "map.txt", Encoding.ASCII.GetBytes(CurrentMapData), "text/plain");
         if (!MapServerAddress.Current.IsKnown) yield return new WaitUntil(static () => MapServerAddress.Current.IsKnown);
-        using var request = WebRequest.PostMultipart(MapServerUrls.Publish(parameters), form).Send();
+        // Signed as this player, so the map stays theirs: another player cannot publish over it.
+        using var request = MapPublishRequest.Create(mapName, Prefs.GetString(Constants.PreferenceKeys.NICKNAME), CurrentMapData).Send();
         yield return new WaitUntil(() => request.IsDone);
         loadingScreen.SetActive(false);
         if (request.IsNetworkError || request.IsHttpError)

@@ -27,7 +27,7 @@ public sealed class ServerMapProvider : Component
             ["map_name"] = mapName,
             ["apiKey"] = ServerConstants.ApiKey,
         };
-        using var request = WebRequest.Get(MapServerUrls.Download(parameters)).Send();
+        using var request = WebRequest.Get(MapServerUrls.Download(RequestStamp.Stamped(parameters))).Send();
         yield return new WaitUntil(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {

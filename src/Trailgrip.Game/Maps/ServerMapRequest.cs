@@ -48,11 +48,23 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
         StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
     }
 
+    /// <summary>
+    /// Filters the list by display name or author (any case) and refreshes it in the sort order last asked for;
+    /// empty or blank text shows every map again. The search stays in force for the next refreshes.
+    /// </summary>
+    public void RequestSearch(string text)
+    {
+        var search = (text ?? "").Trim();
+        if (search.Length == 0) parameters.Remove(MapServerUrls.SearchKey);
+        else parameters[MapServerUrls.SearchKey] = search;
+        StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
+    }
+
     // Takes the parameters as they were when asked: the request may wait for the server's address first.
     private IEnumerator GetRequestWithClean(Dictionary<string, string> asked)
     {
         if (!MapServerAddress.Current.IsKnown) yield return new WaitUntil(() => MapServerAddress.Current.IsKnown);
-        using var request = WebRequest.Get(MapServerUrls.List(asked)).Send();
+        using var request = WebRequest.Get(MapServerUrls.List(RequestStamp.Stamped(asked))).Send();
         yield return new WaitUntil(() => request.IsDone);
         if (request.IsNetworkError)
         {

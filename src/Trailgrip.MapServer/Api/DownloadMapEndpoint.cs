@@ -1,17 +1,19 @@
-using System.Text;
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Storage;
 
 namespace Trailgrip.MapServer.Api;
 
-/// <summary>GET /download/?map_name=&amp;apiKey=&amp;secretHash=</summary>
+/// <summary>GET /download/?map_name=&amp;apiKey=&amp;secretHash=: the stored bytes, sent as they are.</summary>
 internal static class DownloadMapEndpoint
 {
+    public const string MapContentType = "text/plain; charset=us-ascii";
+
     public static async Task<IResult> HandleAsync(
-        HttpRequest request, RequestAuthenticator authenticator, IMapStore store, CancellationToken cancellationToken)
+        HttpRequest request, RequestAuthenticator authenticator, IMapStore store, MapDataCache cache, CancellationToken cancellationToken)
     {
-        if (!authenticator.IsSigned(request, "map_name"))
+        if (authenticator.Refusal(request, "map_name") is { } refusal)
         {
-            return ApiResults.Unauthorized();
+            return refusal;
         }
 
         if (request.Query["map_name"].FirstOrDefault() is not { Length: > 0 } mapName)
@@ -19,9 +21,18 @@ internal static class DownloadMapEndpoint
             return ApiResults.BadRequest("map_name is missing.");
         }
 
-        var text = await store.FindMapTextAsync(mapName, cancellationToken);
-        return text is null
+        if (!cache.TryGet(mapName, out var data))
+        {
+            var generation = cache.Generation;
+            data = await store.FindMapDataAsync(mapName, cancellationToken);
+            if (data is not null)
+            {
+                cache.Store(mapName, data, generation);
+            }
+        }
+
+        return data is null
             ? ApiResults.NotFound("No map of that name is published.")
-            : Results.Text(text, "text/plain", Encoding.ASCII);
+            : Results.Bytes(data, MapContentType);
     }
 }

@@ -1,19 +1,23 @@
 using System.Globalization;
+using System.Text.Json;
 using Trailgrip.MapServer.Configuration;
+using Trailgrip.MapServer.Caching;
 using Trailgrip.MapServer.Storage;
 
 namespace Trailgrip.MapServer.Api;
 
-/// <summary>GET /maps/?page=&amp;sortBy=&amp;apiKey=&amp;secretHash=</summary>
+/// <summary>GET /maps/?page=&amp;sortBy=&amp;apiKey=&amp;secretHash=, optionally with search=.</summary>
 internal static class ListMapsEndpoint
 {
+    public const string JsonContentType = "application/json; charset=utf-8";
+
     public static async Task<IResult> HandleAsync(
-        HttpRequest request, RequestAuthenticator authenticator, IMapStore store, MapServerSettings settings,
+        HttpRequest request, RequestAuthenticator authenticator, IMapStore store, ListPageCache cache, MapServerSettings settings,
         CancellationToken cancellationToken)
     {
-        if (!authenticator.IsSigned(request, "page", "sortBy"))
+        if (authenticator.Refusal(request, "page", "sortBy", "search") is { } refusal)
         {
-            return ApiResults.Unauthorized();
+            return refusal;
         }
 
         var page = request.Query["page"].FirstOrDefault() ?? "1";
@@ -33,7 +37,22 @@ internal static class ListMapsEndpoint
             return ApiResults.BadRequest("sortBy must be \"votes\" or \"creation_date\".");
         }
 
-        var maps = await store.ListAsync(order.Value, pageNumber, settings.PageSize, cancellationToken);
-        return Results.Json(maps.Select(PublishedMapJson.From).ToList());
+        var search = (request.Query["search"].FirstOrDefault() ?? "").Trim();
+        if (UploadRules.CheckSearch(search, settings.MaxSearchLength) is { } badSearch)
+        {
+            return ApiResults.BadRequest(badSearch);
+        }
+
+        var query = new MapQuery(order.Value, pageNumber, settings.PageSize, search);
+        var key = new ListPageKey(query.Order, query.Page, query.SearchKey);
+        if (!cache.TryGet(key, out var json))
+        {
+            var generation = cache.Generation;
+            var maps = await store.ListAsync(query, cancellationToken);
+            json = JsonSerializer.SerializeToUtf8Bytes(maps.Select(PublishedMapJson.From).ToList());
+            cache.Store(key, json, generation);
+        }
+
+        return Results.Bytes(json, JsonContentType);
     }
 }

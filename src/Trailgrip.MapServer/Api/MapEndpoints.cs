@@ -7,5 +7,7 @@ internal static class MapEndpoints
         routes.MapGet("/maps/", ListMapsEndpoint.HandleAsync);
         routes.MapPost("/maps/", PublishMapEndpoint.HandleAsync);
         routes.MapGet("/download/", DownloadMapEndpoint.HandleAsync);
+        routes.MapGet("/thumbnail/", ThumbnailEndpoint.HandleAsync);
+        routes.MapPost("/vote/", VoteEndpoint.HandleAsync);
     }
 }

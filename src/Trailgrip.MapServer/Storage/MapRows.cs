@@ -10,9 +10,6 @@ internal static class MapRows
 {
     public const string Columns = "id, map_name, author, votes, creation_date, modification_date";
 
-    /// <summary>Rows to skip for a page; pages count from 1, and a huge page number must not overflow.</summary>
-    public static long Offset(int page, int pageSize) => (page - 1L) * pageSize;
-
     public static PublishedMap Read(DbDataReader reader, Func<DbDataReader, int, DateTimeOffset> readTime) => new(
         reader.GetInt64(0),
         reader.GetString(1),

@@ -1,4 +1,4 @@
 namespace Trailgrip.MapServer.Storage;
 
-/// <param name="Replaced">True when a map of that name existed and got the new text.</param>
-public sealed record PublishResult(PublishedMap Map, bool Replaced);
+/// <param name="Map">The map as stored; null when the publish was refused.</param>
+public sealed record PublishResult(PublishedMap? Map, PublishOutcome Outcome);

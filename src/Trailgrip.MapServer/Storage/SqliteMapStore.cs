@@ -20,79 +20,119 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
     public async Task InitializeAsync(CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        await ExecuteAsync(connection, """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS maps (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                map_name TEXT NOT NULL UNIQUE,
-                author TEXT NOT NULL,
-                votes INTEGER NOT NULL DEFAULT 0,
-                creation_date TEXT NOT NULL,
-                modification_date TEXT NOT NULL,
-                size INTEGER NOT NULL,
-                map_text TEXT NOT NULL
-            );
-            CREATE INDEX IF NOT EXISTS maps_by_votes ON maps (votes DESC, creation_date DESC, id DESC);
-            CREATE INDEX IF NOT EXISTS maps_by_creation_date ON maps (creation_date DESC, id DESC);
-            """, cancellationToken);
+        await SqliteSchema.MigrateAsync(connection, cancellationToken);
     }
 
-    public async Task<PublishResult> PublishAsync(
-        string mapName, string author, string mapText, DateTimeOffset now, CancellationToken cancellationToken)
+    public async Task<byte[]> ClaimPlayerAsync(string playerId, byte[] tokenHash, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = SqliteCommands.Create(connection, null, """
+            INSERT INTO players (player_id, token_hash, creation_date) VALUES (@id, @hash, @now)
+            ON CONFLICT (player_id) DO NOTHING;
+            SELECT token_hash FROM players WHERE player_id = @id;
+            """);
+        command.Parameters.AddWithValue("@id", playerId);
+        command.Parameters.AddWithValue("@hash", tokenHash);
+        command.Parameters.AddWithValue("@now", StoredTime.ToText(now));
+        return (byte[])(await command.ExecuteScalarAsync(cancellationToken))!;
+    }
+
+    public async Task<PublishResult> PublishAsync(MapSubmission submission, DateTimeOffset now, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
         // An immediate transaction takes the write lock up front, so two publishes of one name cannot both insert.
         await using var transaction = connection.BeginTransaction(deferred: false);
-        var stamp = StoredTime.ToText(now);
-
-        await using var update = connection.CreateCommand();
-        update.Transaction = transaction;
-        update.CommandText = $"""
-            UPDATE maps SET map_text = $text, size = $size, modification_date = $now
-            WHERE map_name = $name
-            RETURNING {MapRows.Columns};
-            """;
-        AddTextParameters(update, mapName, author, mapText, stamp);
-        var replaced = await ReadSingleAsync(update, cancellationToken);
-
-        var map = replaced;
-        if (map is null)
+        var existing = await FindOwnerAsync(connection, transaction, submission.MapName, cancellationToken);
+        if (existing is { Owner: not null } && existing.Value.Owner != submission.OwnerId)
         {
-            await using var insert = connection.CreateCommand();
-            insert.Transaction = transaction;
-            insert.CommandText = $"""
-                INSERT INTO maps (map_name, author, votes, creation_date, modification_date, size, map_text)
-                VALUES ($name, $author, 0, $now, $now, $size, $text)
+            return new PublishResult(null, PublishOutcome.NotOwner);
+        }
+
+        await using var write = SqliteCommands.Create(connection, transaction, existing is null
+            ? $"""
+                INSERT INTO maps (map_name, author, votes, creation_date, modification_date, size, map_data, owner_id, thumbnail, display_key, author_key)
+                VALUES (@name, @author, 0, @now, @now, @size, zeroblob(@size), @owner, @thumbnail, @display, @authorKey)
                 RETURNING {MapRows.Columns};
-                """;
-            AddTextParameters(insert, mapName, author, mapText, stamp);
-            map = await ReadSingleAsync(insert, cancellationToken)
-                ?? throw new InvalidOperationException("The new map row was not returned.");
+                """
+            : $"""
+                UPDATE maps SET map_data = zeroblob(@size), size = @size, modification_date = @now, thumbnail = @thumbnail,
+                    owner_id = coalesce(owner_id, @owner)
+                WHERE id = @id
+                RETURNING {MapRows.Columns};
+                """);
+        write.Parameters.AddWithValue("@id", existing?.Id ?? 0);
+        write.Parameters.AddWithValue("@name", submission.MapName);
+        write.Parameters.AddWithValue("@author", submission.Author);
+        write.Parameters.AddWithValue("@now", StoredTime.ToText(now));
+        write.Parameters.AddWithValue("@size", submission.Data.Length);
+        write.Parameters.AddWithValue("@owner", (object?)submission.OwnerId ?? DBNull.Value);
+        write.Parameters.AddWithValue("@thumbnail", (object?)submission.Thumbnail ?? DBNull.Value);
+        write.Parameters.AddWithValue("@display", SearchKeys.Fold(SearchKeys.DisplayName(submission.MapName)));
+        write.Parameters.AddWithValue("@authorKey", SearchKeys.Fold(submission.Author));
+        PublishedMap map;
+        await using (var reader = await write.ExecuteReaderAsync(cancellationToken))
+        {
+            map = await reader.ReadAsync(cancellationToken)
+                ? MapRows.Read(reader, ReadTime)
+                : throw new InvalidOperationException("The published map row was not returned.");
+        }
+
+        // The bytes go in through an incremental blob, straight from the upload's file, never whole in memory.
+        await using (var blob = new SqliteBlob(connection, "maps", "map_data", map.Id))
+        {
+            await submission.Data.CopyToAsync(blob, cancellationToken);
         }
 
         await transaction.CommitAsync(cancellationToken);
-        return new PublishResult(map, replaced is not null);
+        return new PublishResult(map, existing is null ? PublishOutcome.Added : PublishOutcome.Replaced);
     }
 
-    public async Task<IReadOnlyList<PublishedMap>> ListAsync(
-        MapSortOrder order, int page, int pageSize, CancellationToken cancellationToken)
+    public async Task<IReadOnlyList<PublishedMap>> ListAsync(MapQuery query, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        await using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT {MapRows.Columns} FROM maps ORDER BY {SortClause.For(order)} LIMIT $limit OFFSET $offset;";
-        command.Parameters.AddWithValue("$limit", pageSize);
-        command.Parameters.AddWithValue("$offset", MapRows.Offset(page, pageSize));
+        var filter = query.Search.Length == 0 ? "" : "WHERE instr(display_key, @search) > 0 OR instr(author_key, @search) > 0";
+        await using var command = SqliteCommands.Create(connection, null,
+            $"SELECT {MapRows.Columns} FROM maps {filter} ORDER BY {SortClause.For(query.Order)} LIMIT @limit OFFSET @offset;");
+        command.Parameters.AddWithValue("@search", query.SearchKey);
+        command.Parameters.AddWithValue("@limit", query.PageSize);
+        command.Parameters.AddWithValue("@offset", query.Offset);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         return await MapRows.ReadAllAsync(reader, ReadTime, cancellationToken);
     }
 
-    public async Task<string?> FindMapTextAsync(string mapName, CancellationToken cancellationToken)
+    public Task<byte[]?> FindMapDataAsync(string mapName, CancellationToken cancellationToken) =>
+        FindBytesAsync("SELECT map_data FROM maps WHERE map_name = @name;", mapName, cancellationToken);
+
+    public Task<byte[]?> FindThumbnailAsync(string mapName, CancellationToken cancellationToken) =>
+        FindBytesAsync("SELECT thumbnail FROM maps WHERE map_name = @name;", mapName, cancellationToken);
+
+    public async Task<VoteResult> VoteAsync(string mapName, string playerId, DateTimeOffset now, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT map_text FROM maps WHERE map_name = $name;";
-        command.Parameters.AddWithValue("$name", mapName);
-        return await command.ExecuteScalarAsync(cancellationToken) as string;
+        await using var transaction = connection.BeginTransaction(deferred: false);
+        var map = await FindOwnerAsync(connection, transaction, mapName, cancellationToken);
+        if (map is null)
+        {
+            return new VoteResult(VoteOutcome.NoSuchMap, 0);
+        }
+
+        await using var vote = SqliteCommands.Create(connection, transaction, """
+            INSERT INTO votes (map_id, player_id, creation_date) VALUES (@id, @player, @now) ON CONFLICT DO NOTHING;
+            """);
+        vote.Parameters.AddWithValue("@id", map.Value.Id);
+        vote.Parameters.AddWithValue("@player", playerId);
+        vote.Parameters.AddWithValue("@now", StoredTime.ToText(now));
+        var outcome = map.Value.Owner == playerId ? VoteOutcome.OwnMap
+            : await vote.ExecuteNonQueryAsync(cancellationToken) == 1 ? VoteOutcome.Counted
+            : VoteOutcome.AlreadyVoted;
+
+        await using var count = SqliteCommands.Create(connection, transaction, outcome == VoteOutcome.Counted
+            ? "UPDATE maps SET votes = votes + 1 WHERE id = @id RETURNING votes;"
+            : "SELECT votes FROM maps WHERE id = @id;");
+        count.Parameters.AddWithValue("@id", map.Value.Id);
+        var votes = Convert.ToInt32(await count.ExecuteScalarAsync(cancellationToken), System.Globalization.CultureInfo.InvariantCulture);
+        await transaction.CommitAsync(cancellationToken);
+        return new VoteResult(outcome, votes);
     }
 
     public void Dispose()
@@ -102,37 +142,33 @@ public sealed class SqliteMapStore : IMapStore, IDisposable
         SqliteConnection.ClearPool(connection);
     }
 
-    private static void AddTextParameters(SqliteCommand command, string mapName, string author, string mapText, string stamp)
+    private static async Task<(long Id, string? Owner)?> FindOwnerAsync(
+        SqliteConnection connection, SqliteTransaction transaction, string mapName, CancellationToken cancellationToken)
     {
-        command.Parameters.AddWithValue("$name", mapName);
-        command.Parameters.AddWithValue("$author", author);
-        command.Parameters.AddWithValue("$text", mapText);
-        // Published text is ASCII, so its length is its size in bytes.
-        command.Parameters.AddWithValue("$size", (long)mapText.Length);
-        command.Parameters.AddWithValue("$now", stamp);
+        await using var command = SqliteCommands.Create(connection, transaction, "SELECT id, owner_id FROM maps WHERE map_name = @name;");
+        command.Parameters.AddWithValue("@name", mapName);
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        return await reader.ReadAsync(cancellationToken)
+            ? (reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetString(1))
+            : null;
     }
 
-    private static async Task<PublishedMap?> ReadSingleAsync(SqliteCommand command, CancellationToken cancellationToken)
+    private async Task<byte[]?> FindBytesAsync(string sql, string mapName, CancellationToken cancellationToken)
     {
-        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        return await reader.ReadAsync(cancellationToken) ? MapRows.Read(reader, ReadTime) : null;
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = SqliteCommands.Create(connection, null, sql);
+        command.Parameters.AddWithValue("@name", mapName);
+        return await command.ExecuteScalarAsync(cancellationToken) as byte[];
     }
 
     private static DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => StoredTime.Parse(reader.GetString(ordinal));
-
-    private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken cancellationToken)
-    {
-        await using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        await command.ExecuteNonQueryAsync(cancellationToken);
-    }
 
     private async Task<SqliteConnection> OpenAsync(CancellationToken cancellationToken)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellationToken);
         // synchronous is per connection, unlike the journal mode, which the file remembers.
-        await ExecuteAsync(connection, "PRAGMA synchronous = FULL;", cancellationToken);
+        await SqliteCommands.ExecuteAsync(connection, null, "PRAGMA synchronous = FULL;", cancellationToken);
         return connection;
     }
 }

@@ -33,7 +33,7 @@ public sealed class CommunityServerListTests : IAsyncLifetime
     private List<string> ServerOrder(string sortBy)
     {
         var parameters = new Dictionary<string, string> { ["page"] = "1", ["sortBy"] = sortBy, ["apiKey"] = MapClientFixture.ApiKey };
-        using var request = WebRequest.Get(MapServerUrls.List(parameters)).Send();
+        using var request = WebRequest.Get(MapServerUrls.List(RequestStamp.Stamped(parameters))).Send();
         Assert.True(game.StepUntil(() => request.IsDone), "the listing never answered");
         Assert.Equal(200, request.ResponseCode);
         using var body = JsonDocument.Parse(request.Text);

@@ -42,7 +42,7 @@ public sealed class LiveMapServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Nothing in the API casts votes, so a test that needs a vote order writes it into the database.</summary>
+    /// <summary>Sets a map's votes in the database, for an order that would take that many players to vote for.</summary>
     public void SetVotes(string mapName, int votes)
     {
         var connectionString = new SqliteConnectionStringBuilder { DataSource = Path.Combine(DataFolder, "maps.db"), Pooling = false }.ToString();

@@ -3,6 +3,7 @@ using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
 using Trailgrip.Engine.Web;
 using Trailgrip.Game.Core;
+using Trailgrip.Game.Maps;
 using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Maps;
@@ -17,6 +18,7 @@ public class MapClientFixture : IDisposable
     public static readonly TimeSpan RealTimeCap = TimeSpan.FromSeconds(10);
 
     private readonly LogGuard log = new();
+    private readonly TempFolder playerFolder = new();
 
     public MapClientFixture(string baseUrl = "http://maps.test")
     {
@@ -24,7 +26,11 @@ public class MapClientFixture : IDisposable
         Host = new HeadlessHost();
         Prefs.UseInMemory();
         GameSettings.Current = new GameSettings { MapServerUrl = baseUrl, MapServerApiKey = ApiKey, MapServerSecretKey = SecretKey };
+        CommunityPlayer.Use(CommunityPlayer.LoadOrCreate(PlayerFile));
     }
+
+    /// <summary>Where this game keeps its community player identity.</summary>
+    public string PlayerFile => Path.Combine(playerFolder.Path, CommunityPlayer.FileName);
 
     public string BaseUrl { get; }
     public HeadlessHost Host { get; }
@@ -56,6 +62,7 @@ public class MapClientFixture : IDisposable
     {
         Host.Dispose();
         log.Dispose();
+        playerFolder.Dispose();
         GC.SuppressFinalize(this);
     }
 }

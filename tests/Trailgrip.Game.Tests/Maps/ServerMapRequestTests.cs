@@ -81,19 +81,56 @@ public sealed class ServerMapRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_listing_request_carries_page_sort_and_key_and_signs_them_sorted()
+    public void The_listing_request_carries_page_sort_and_key_then_a_stamp_and_signs_them_all_sorted()
     {
         Answer("[]");
+        RequestClock.Use(new SteppedClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc)));
         var list = game.NewList();
 
         list.RequestNewMaps();
         game.Host.Step();
 
         var url = Assert.Single(server.Requests).Url;
+        var nonce = System.Web.HttpUtility.ParseQueryString(new Uri(url).Query)["nonce"]!;
         var expectedHash = RequestSignature.CreateMD5(
-            $"{{\"apiKey\":\"{MapClientFixture.ApiKey}\",\"page\":\"1\",\"sortBy\":\"creation_date\"}}{MapClientFixture.SecretKey}");
-        Assert.Equal($"http://maps.test/maps/?page=1&sortBy=creation_date&apiKey={MapClientFixture.ApiKey}&secretHash={expectedHash}", url);
+            $"{{\"apiKey\":\"{MapClientFixture.ApiKey}\",\"nonce\":\"{nonce}\",\"page\":\"1\",\"sortBy\":\"creation_date\",\"timestamp\":\"1772359200\"}}{MapClientFixture.SecretKey}");
+        Assert.Equal(
+            $"http://maps.test/maps/?page=1&sortBy=creation_date&apiKey={MapClientFixture.ApiKey}&secretHash={expectedHash}&timestamp=1772359200&nonce={nonce}",
+            url);
+        Assert.Matches("^[0-9a-f]{32}$", nonce);
     }
+
+    [Fact]
+    public void Every_request_gets_a_nonce_of_its_own()
+    {
+        Answer("[]");
+        var list = game.NewList();
+
+        list.RequestTopVotes();
+        list.RequestTopVotes();
+        game.Host.Step();
+
+        var nonces = server.Requests.Select(r => System.Web.HttpUtility.ParseQueryString(new Uri(r.Url).Query)["nonce"]).ToList();
+        Assert.Equal(2, nonces.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_search_goes_out_beside_the_listing_parameters_and_stays_for_later_refreshes()
+    {
+        Answer("[]");
+        var list = game.NewList();
+
+        list.RequestNewMaps();
+        list.RequestSearch("  Café & \"Co\" ");
+        list.RequestTopVotes();
+        list.RequestSearch(" ");
+        game.Host.Step();
+
+        var searches = server.Requests.Select(r => (Query(r.Url, "sortBy"), Query(r.Url, "search"))).ToList();
+        Assert.Equal([("creation_date", null), ("creation_date", "Café & \"Co\""), ("votes", "Café & \"Co\""), ("votes", null)], searches);
+    }
+
+    private static string? Query(string url, string key) => System.Web.HttpUtility.ParseQueryString(new Uri(url).Query)[key];
 
     [Fact]
     public void Choosing_a_row_notifies_the_full_map_name_then_calls_the_hook()

@@ -1,0 +1,10 @@
+namespace Trailgrip.MapServer.Security;
+
+internal enum ReplayVerdict
+{
+    Fresh,
+    Replayed,
+
+    /// <summary>Too many young signatures to remember one more.</summary>
+    Full,
+}
