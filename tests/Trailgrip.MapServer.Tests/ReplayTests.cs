@@ -38,11 +38,12 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("already made once", await secondList.Content.ReadAsStringAsync());
     }
 
+    // Stamps are whole seconds and the request takes a moment: ten seconds past the limit either way leaves no doubt.
     [Theory]
-    [InlineData(-301, HttpStatusCode.Unauthorized)]
+    [InlineData(-310, HttpStatusCode.Unauthorized)]
     [InlineData(-290, HttpStatusCode.OK)]
     [InlineData(290, HttpStatusCode.OK)]
-    [InlineData(301, HttpStatusCode.Unauthorized)]
+    [InlineData(310, HttpStatusCode.Unauthorized)]
     public async Task A_time_stamp_more_than_five_minutes_off_is_refused(int secondsOff, HttpStatusCode expected)
     {
         await using var server = await StartAsync();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Game.Career.Tracks;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Objects;
 using Trailgrip.Game.Loading;
@@ -18,7 +19,7 @@ public sealed class MapObjectTemplatesTests : HostTest
 
     public MapObjectTemplatesTests() => GameContent.RegisterAll();
 
-    public static TheoryData<string> Solids => [.. MapObjectTemplates.Paths.Where(static p => p is not (MapObjectTemplates.PLAYER_START_POSITION or MapObjectTemplates.MUD_AREA or MapObjectTemplates.WATER_AREA))];
+    public static TheoryData<string> Solids => [.. MapObjectTemplates.Paths.Where(static p => p is not (MapObjectTemplates.PLAYER_START_POSITION or MapObjectTemplates.MUD_AREA or MapObjectTemplates.WATER_AREA or MapObjectTemplates.COIN))];
 
     [Theory]
     [MemberData(nameof(Solids))]
@@ -32,6 +33,16 @@ public sealed class MapObjectTemplatesTests : HostTest
         Assert.True(Physics.Raycast(Spot + Vector3.UnitY * 20f, Down, 30f, out var hit), $"nothing of {path} is solid under its origin");
         Assert.True(hit.GameObject == placed || hit.GameObject.Transform.IsChildOf(placed.Transform), $"the ray met {hit.GameObject.Name}");
         Assert.InRange(hit.Point.Y, Spot.Y - 0.1f, Spot.Y + 5f);
+    }
+
+    [Fact]
+    public void The_palettes_coin_is_a_map_coin_a_car_picks_up_by_driving_through_it()
+    {
+        var placed = Place(MapObjectTemplates.COIN);
+
+        Assert.NotNull(placed.GetComponentInChildren<MapCoin>());
+        Assert.Contains(placed.GetComponentsInChildren<Collider>(), static c => c.IsTrigger);
+        Assert.DoesNotContain(placed.GetComponentsInChildren<Collider>(), static c => !c.IsTrigger);
     }
 
     [Theory]

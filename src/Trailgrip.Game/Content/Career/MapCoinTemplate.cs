@@ -41,7 +41,7 @@ public static class MapCoinTemplate
         StartColor = Color.White, EndColor = GoldLight.WithAlpha(0f),
     };
 
-    private static GameObject Build()
+    public static GameObject Build()
     {
         var holder = new GameObject("MapCoinSpot");
         var audio = holder.AddComponent<AudioSource>();

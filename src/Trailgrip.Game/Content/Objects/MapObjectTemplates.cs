@@ -2,6 +2,7 @@ using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Rendering;
+using Trailgrip.Game.Content.Career;
 using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Scenery;
@@ -31,6 +32,7 @@ public static class MapObjectTemplates
     public const string BRIDGE = LevelDataLoader.OBJECTS + "Bridge";
     public const string MUD_AREA = LevelDataLoader.OBJECTS + "MudArea";
     public const string WATER_AREA = LevelDataLoader.OBJECTS + "WaterArea";
+    public const string COIN = LevelDataLoader.OBJECTS + "Coin";
 
     /// <summary>Share of a surface disc's radius its trigger box reaches to: inside the ragged rim, so a wheel in the trigger is on the surface.</summary>
     public const float SurfaceTriggerShare = 0.68f;
@@ -53,6 +55,7 @@ public static class MapObjectTemplates
         (BRIDGE, BuildBridge),
         (MUD_AREA, BuildMudArea),
         (WATER_AREA, BuildWaterArea),
+        (COIN, MapCoinTemplate.Build),
     ];
 
     /// <summary>Every object path, in palette order.</summary>
