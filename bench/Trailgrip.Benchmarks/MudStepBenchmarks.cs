@@ -7,6 +7,7 @@ using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Terrain;
 using Trailgrip.Engine.UI;
 using Trailgrip.Engine.Vehicles;
+using Trailgrip.Game.Benchmarking;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Scenery;
@@ -102,16 +103,4 @@ public class MudStepBenchmarks
 
     private static float Surface(float x, float z) => 3f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.025f) + 0.4f * MathF.Sin(x * 0.15f + z * 0.11f);
 
-    /// <summary>A car whose circles have drifted far from its start goes back there, so however long the run, it stays on the map.</summary>
-    private sealed class Leash : Component
-    {
-        private const float Reach = 70f;
-
-        public Vector3 Home { get; set; }
-
-        protected internal override void FixedUpdate()
-        {
-            if (Vector3.Distance(Transform.Position, Home) > Reach) GetComponent<CarController>()!.Respawn(Home, Quaternion.Identity);
-        }
-    }
 }
