@@ -102,5 +102,4 @@ public class MudStepBenchmarks
     }
 
     private static float Surface(float x, float z) => 3f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.025f) + 0.4f * MathF.Sin(x * 0.15f + z * 0.11f);
-
 }
