@@ -42,6 +42,34 @@ public class ReaderFuzzProperties
     }
 
     [Fact]
+    public void Checking_a_level_block_without_its_terrain_accepts_and_refuses_exactly_what_reading_it_does()
+    {
+        Gen.Select(ValidLevelBlocks, Mutations).Sample((block, mutate) =>
+        {
+            var bytes = mutate(block);
+            var read = Outcome(() => LevelDataReader.Read(bytes));
+            var checkedOnly = Outcome(() => LevelDataReader.Validate(bytes));
+            Assert.Equal(read.Refusal, checkedOnly.Refusal);
+            if (read.Result is not { } full) return;
+            Assert.Null(checkedOnly.Result!.Level.Terrain);
+            Assert.Equal(full.Level.Objects, checkedOnly.Result.Level.Objects);
+            Assert.Equal(full.Issues, checkedOnly.Result.Issues);
+        }, iter: 10_000);
+    }
+
+    private static (LevelReadResult? Result, string? Refusal) Outcome(Func<LevelReadResult> read)
+    {
+        try
+        {
+            return (read(), null);
+        }
+        catch (MapFormatException e)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    [Fact]
     public void Mutated_meta_blocks_are_read_or_refused_as_format_errors()
     {
         Gen.Select(ValidMetaBlocks, Mutations).Sample((block, mutate) =>

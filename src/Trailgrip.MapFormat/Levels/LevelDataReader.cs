@@ -6,7 +6,16 @@ namespace Trailgrip.MapFormat.Levels;
 public static class LevelDataReader
 {
     /// <exception cref="MapFormatException">The block is not level data this game can read.</exception>
-    public static LevelReadResult Read(ReadOnlySpan<byte> block)
+    public static LevelReadResult Read(ReadOnlySpan<byte> block) => Read(block, keepTerrain: true);
+
+    /// <summary>
+    /// Checks the block as <see cref="Read(ReadOnlySpan{byte})"/> does but keeps no terrain (its result has none): a
+    /// server checking uploads need not hold each one's heights and weights, megabytes a map.
+    /// </summary>
+    /// <exception cref="MapFormatException">The block is not level data this game can read.</exception>
+    public static LevelReadResult Validate(ReadOnlySpan<byte> block) => Read(block, keepTerrain: false);
+
+    private static LevelReadResult Read(ReadOnlySpan<byte> block, bool keepTerrain)
     {
         if (block.IsEmpty)
         {
@@ -23,8 +32,8 @@ public static class LevelDataReader
         }
 
         var terrainCount = reader.ReadCount("terrainCount", LevelDataFormat.MinTerrainBytes);
-        var terrain = terrainCount > 0 ? ReadTerrain(ref reader) : null;
-        for (var i = 1; i < terrainCount; i++)
+        var terrain = terrainCount > 0 && keepTerrain ? ReadTerrain(ref reader) : null;
+        for (var i = terrain == null ? 0 : 1; i < terrainCount; i++)
         {
             SkipTerrain(ref reader);
         }

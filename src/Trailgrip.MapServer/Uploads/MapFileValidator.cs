@@ -35,7 +35,7 @@ internal static class MapFileValidator
                 throw new MapFormatException("there is no \"#\" between the level data and the level meta.");
             }
 
-            await ReadBlockAsync(file, 0, first, "level data", block => LevelDataReader.Read(block), cancellationToken);
+            await ReadBlockAsync(file, 0, first, "level data", block => LevelDataReader.Validate(block), cancellationToken);
             var metaEnd = second < 0 ? file.Length : second;
             var icon = (await ReadBlockAsync(file, first + 1, metaEnd, "level meta", LevelMetaReader.Read, cancellationToken)).Icon;
             return MapFileCheck.Accepted(icon.Length > 0 && PngIcon.IsValid(icon) ? icon : null);
