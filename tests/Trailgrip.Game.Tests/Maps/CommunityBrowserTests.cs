@@ -1,10 +1,12 @@
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Promises;
+using Trailgrip.Engine.UI;
 using Trailgrip.Game.Career;
 using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Loading;
 using Trailgrip.Game.Maps;
+using Trailgrip.Testing;
 
 namespace Trailgrip.Game.Tests.Maps;
 
@@ -248,6 +250,29 @@ public sealed class CommunityBrowserTests : IAsyncLifetime
         Assert.Equal(UICommunityMaps.NOT_LISTED, browser.status.Value);
         Assert.Equal(["Forest", "Desert", Dunes], Rows(browser).Select(static row => row.fullMapName));
         game.LogLines.Expect("Error: ");
+    }
+
+    [Fact]
+    public void A_long_list_scrolls_under_the_wheel_and_its_rows_take_the_pointers_presses()
+    {
+        for (var i = 1; i <= 6; i++) game.PublishAsAnotherPlayer($"Trail {i}~2026010{i}120000.txt", "ana", TestMapTexts.Small(i));
+        var browser = game.OpenBrowser();
+        var player = new PlayerInput(game.Host);
+        var list = browser.maps;
+        Canvas.ForceUpdateCanvases();
+        Assert.True(list.MaxOffset > 0f, "eight rows should not fit the list");
+
+        player.MoveTo(list.RectTransform.ScreenRect.Center);
+        game.Host.SimulatedInput.Scroll(-10f);
+        game.Host.Step();
+
+        Assert.Equal(list.MaxOffset, list.ScrollOffset);
+        var last = Rows(browser)[^1];
+        var chosen = new List<string>();
+        browser.server.MapSeleted += chosen.Add;
+        Canvas.ForceUpdateCanvases();
+        player.Click(last.playButton.GameObject.RectTransform.ScreenRect.Center);
+        Assert.Equal([last.fullMapName], chosen);
     }
 
     [Fact]
