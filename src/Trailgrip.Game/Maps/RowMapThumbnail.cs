@@ -21,9 +21,6 @@ public sealed class RowMapThumbnail : Component
     /// <summary>True while the thumbnail is on its way.</summary>
     public bool IsLoading { get; private set; }
 
-    /// <summary>True while the picture is the placeholder.</summary>
-    public bool ShowsPlaceholder => picture.Sprite == placeholder;
-
     public void Show(string fullMapName)
     {
         shownMap = fullMapName;

@@ -129,9 +129,8 @@ public sealed class CommunityBrowserTests : IAsyncLifetime
 
         var pictured = Row(browser, Dunes).thumbnail!;
         var plain = Row(browser, Swamp).thumbnail!;
-        Assert.False(pictured.ShowsPlaceholder);
+        Assert.NotSame(pictured.placeholder, pictured.picture.Sprite);
         Assert.Equal((8, 8), (pictured.picture.Sprite!.Width, pictured.picture.Sprite.Height));
-        Assert.True(plain.ShowsPlaceholder);
         Assert.Same(CommunityMapIcons.NoThumbnail(), plain.picture.Sprite);
 
         // Shown again in the other order: the same picture, not fetched or decoded a second time.
