@@ -24,6 +24,7 @@ if (options.ScriptFile != null)
         var parser = new ScriptParser();
         GameScriptSteps.AddTo(parser);
         EditorScriptSteps.AddTo(parser);
+        BrowserScriptSteps.AddTo(parser);
         script = parser.Parse(File.ReadAllText(options.ScriptFile));
     }
     catch (ScriptSyntaxException ex)

@@ -41,6 +41,16 @@ public sealed unsafe class Sprite : IGpuResource
     }
 
     /// <summary>
+    /// A sprite from a PNG file's bytes, decoded here (no window needed); throws <see cref="InvalidDataException"/>
+    /// saying why when the file cannot be read.
+    /// </summary>
+    public static Sprite FromPng(ReadOnlySpan<byte> png)
+    {
+        var picture = PngReader.Decode(png);
+        return FromPixels(picture.Width, picture.Height, picture.Rgba);
+    }
+
+    /// <summary>
     /// A copy whose pixels are multiplied by <paramref name="tint"/>, for widgets that swap sprites but keep one image
     /// colour; only sprites made from pixels can be tinted.
     /// </summary>

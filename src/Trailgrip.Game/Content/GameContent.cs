@@ -28,6 +28,8 @@ public static class GameContent
         Resources.Register(PauseMenuPopupTemplate.Template);
         Resources.Register(PopupNoAdsTemplate.Template);
         Resources.Register(LevelButtonTemplate.Template);
+        Resources.Register(CommunityMapRowTemplate.Template);
+        Resources.Register(MapPickerRowTemplate.Template);
         Resources.Register(LevelCountdownPopupTemplate.Template);
         Resources.Register(LevelCompletedPopupTemplate.Template);
         Resources.Register(PointingArrowTemplate.Template);

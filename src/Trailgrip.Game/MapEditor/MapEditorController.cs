@@ -104,6 +104,8 @@ public sealed class MapEditorController : Component
         }
         else
         {
+            // Remembered as this player's, so the community browser offers no vote on it.
+            CommunityPlayer.Current.RecordPublished(mapName);
             Log.Info(FINISHED_UPLOADING);
             mapPublishedPopup.Show(PUBLISHED);
         }

@@ -4,7 +4,7 @@ using Trailgrip.Game.Loading;
 
 namespace Trailgrip.Game.Maps;
 
-/// <summary>A community browser row: name, votes, date, author and a play button.</summary>
+/// <summary>A community browser row: name, votes, date, author and a play button, with the map's picture and a vote button where the layout has them.</summary>
 public sealed class RowMapController : Component, IRowMapController
 {
     [Wired] public Text map_name = null!;
@@ -13,6 +13,8 @@ public sealed class RowMapController : Component, IRowMapController
     [Wired] public Text author = null!;
     [Wired] public Button playButton = null!;
     public string fullMapName = "";
+    public RowMapThumbnail? thumbnail;
+    public RowMapVoteButton? voteButton;
 
     public void Populate(CustomMapJSON data, Action<IRowMapController, string> mapSelected)
     {
@@ -22,5 +24,7 @@ public sealed class RowMapController : Component, IRowMapController
         creation_date.Value = MapDates.Display(data.creation_date);
         author.Value = data.author ?? "";
         playButton.OnClick.AddListener(() => mapSelected?.Invoke(this, fullMapName));
+        thumbnail?.Show(fullMapName);
+        voteButton?.Show(fullMapName, votes);
     }
 }

@@ -23,8 +23,25 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
 
     protected Dictionary<string, string> parameters = null!;
 
+    private Routine? listing;
+
     /// <summary>The full map name of the row the player chose.</summary>
     public event Action<string>? MapSeleted;
+
+    /// <summary>A listing was asked for, or its answer came (rows made, or the failure known).</summary>
+    public event Action? ListingChanged;
+
+    /// <summary>True from the moment a listing is asked for until its answer is in the rows (or it failed).</summary>
+    public bool IsLoading { get; private set; }
+
+    /// <summary>The last listing reached no server or could not be read; the rows are those shown before it.</summary>
+    public bool LastListingFailed { get; private set; }
+
+    /// <summary>How many published maps the last listing held, the built-in rows not counted.</summary>
+    public int ListedMaps { get; private set; }
+
+    /// <summary>The search in force; empty when every map is listed.</summary>
+    public string Search => parameters.GetValueOrDefault(MapServerUrls.SearchKey, "");
 
     protected override void Awake()
     {
@@ -39,13 +56,13 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
     public void RequestTopVotes()
     {
         parameters["sortBy"] = "votes";
-        StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
+        Refresh();
     }
 
     public void RequestNewMaps()
     {
         parameters["sortBy"] = "creation_date";
-        StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
+        Refresh();
     }
 
     /// <summary>
@@ -54,24 +71,53 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
     /// </summary>
     public void RequestSearch(string text)
     {
+        SetSearch(text);
+        Refresh();
+    }
+
+    /// <summary>The next refresh lists every map again.</summary>
+    public void ClearSearch() => SetSearch("");
+
+    private void SetSearch(string? text)
+    {
         var search = (text ?? "").Trim();
         if (search.Length == 0) parameters.Remove(MapServerUrls.SearchKey);
         else parameters[MapServerUrls.SearchKey] = search;
-        StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
+    }
+
+    // A newer listing replaces one still out, so an answer that comes late never overwrites the newer list.
+    private void Refresh()
+    {
+        listing?.Stop();
+        IsLoading = true;
+        ListingChanged?.Invoke();
+        listing = StartRoutine(GetRequestWithClean(new Dictionary<string, string>(parameters)));
     }
 
     // Takes the parameters as they were when asked: the request may wait for the server's address first.
     private IEnumerator GetRequestWithClean(Dictionary<string, string> asked)
     {
-        if (!MapServerAddress.Current.IsKnown) yield return new WaitUntil(() => MapServerAddress.Current.IsKnown);
-        using var request = WebRequest.Get(MapServerUrls.List(RequestStamp.Stamped(asked))).Send();
-        yield return new WaitUntil(() => request.IsDone);
-        if (request.IsNetworkError)
+        try
         {
-            Log.Error("Error: " + request.Error);
-            yield break;
+            if (!MapServerAddress.Current.IsKnown) yield return new WaitUntil(() => MapServerAddress.Current.IsKnown);
+            using var request = WebRequest.Get(MapServerUrls.List(RequestStamp.Stamped(asked))).Send();
+            yield return new WaitUntil(() => request.IsDone);
+            if (request.IsNetworkError)
+            {
+                Log.Error("Error: " + request.Error);
+                LastListingFailed = true;
+            }
+            else
+            {
+                PrintServers(request.Text, true);
+            }
         }
-        PrintServers(request.Text, true);
+        finally
+        {
+            // Also when stopped: by a newer listing, which is loading again at once, or with the panel.
+            IsLoading = false;
+        }
+        ListingChanged?.Invoke();
     }
 
     /// <summary>Fills the list from a listing body; a body that is not a list of maps leaves it empty (and logged).</summary>
@@ -86,8 +132,12 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
         catch (FormatException ex)
         {
             Log.Error($"The community map list could not be read: {ex.Message}");
+            LastListingFailed = true;
+            ListedMaps = 0;
             return;
         }
+        LastListingFailed = false;
+        ListedMaps = maps.Count;
         AddDefaultMap(Constants.InGameMaps.FOREST);
         AddDefaultMap(Constants.InGameMaps.DESERT);
         foreach (var map in maps) MapRowCreator(map);
@@ -111,6 +161,8 @@ public abstract class ServerMapRequest<T> : Component where T : Component, IRowM
     {
         var copy = GameObject.Instantiate(row, Transform);
         copy.Transform.SetAsLastSibling();
+        // Scripts find a row by its place in the list, as they find a level's button by its number.
+        copy.Name = Transform.ChildCount.ToString(CultureInfo.InvariantCulture);
         var rowController = copy.GetComponent<T>()
             ?? throw new InvalidOperationException($"The row template '{row.Path}' has no {typeof(T).Name}.");
         rowController.Populate(mapData, (chosen, fullMapName) =>

@@ -1,4 +1,5 @@
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Maps;
 
 namespace Trailgrip.Game.Tests.Maps;
@@ -13,7 +14,7 @@ public sealed class CreateRoomServerRequestTests : IAsyncLifetime
     {
         game = await LiveMapClientFixture.StartAsync();
         picker = UiObject.Create("MapPicker").AddComponent<CreateRoomServerRequest>();
-        picker.row = MapRowTemplates.Selectable;
+        picker.row = MapPickerRowTemplate.Template;
         picker.MapSeleted += chosen.Add;
     }
 

@@ -5,7 +5,7 @@ using Trailgrip.Game.Maps;
 
 namespace Trailgrip.Game.Tests.Maps;
 
-/// <summary>The two row kinds wired the way a screen layout wires them: labels, a button, a background.</summary>
+/// <summary>The browser's dated row wired with its labels and play button only, as a layout without pictures or votes wires it.</summary>
 public static class MapRowTemplates
 {
     public static readonly Template Dated = new("Tests/Rows/RowMapController", () =>
@@ -19,19 +19,6 @@ public static class MapRowTemplates
         row.creation_date = UiWidgets.Label(root.Transform, "CreationDate", "");
         row.author = UiWidgets.Label(root.Transform, "Author", "");
         row.playButton = UiWidgets.Button(root.Transform, "Play", "PLAY");
-        return root;
-    });
-
-    public static readonly Template Selectable = new("Tests/Rows/RowMapControllerNoDate", () =>
-    {
-        var root = UiObject.Create("RowMapNoDate");
-        root.RectTransform.SizeDelta = new Vector2(900f, 96f);
-        var row = root.AddComponent<RowMapControllerNoDate>();
-        row.background = root.AddComponent<Image>();
-        row.map_name = UiWidgets.Label(root.Transform, "MapName", "");
-        row.votes = UiWidgets.Label(root.Transform, "Votes", "");
-        row.author = UiWidgets.Label(root.Transform, "Author", "");
-        row.selectButton = UiWidgets.Button(root.Transform, "Select", "SELECT");
         return root;
     });
 

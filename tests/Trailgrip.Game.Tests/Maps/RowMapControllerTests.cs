@@ -11,7 +11,7 @@ public sealed class RowMapControllerTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private void Populate(string mapName, string creationDate) => row.Populate(
+    private void Populate(string mapName, string? creationDate) => row.Populate(
         new CustomMapJSON { id = "7", map_name = mapName, votes = "0012", creation_date = creationDate, author = "Ana & Bo", modification_date = "2025-01-01T00:00:00Z" },
         (chosen, fullName) => played.Add((chosen, fullName)));
 
@@ -36,7 +36,12 @@ public sealed class RowMapControllerTests : IDisposable
     [InlineData("2024-12-18T10:00:00Z", "18/12/2024")]
     [InlineData("2026-03-05T23:59:59.123456Z", "5/3/2026")]
     [InlineData("01/01/2021 00:00:00", "1/1/2021")]
-    public void The_creation_date_shows_as_day_month_year_without_leading_zeros(string creationDate, string shown)
+    // What the parser cannot read shows no date rather than a broken one.
+    [InlineData("yesterday", "")]
+    [InlineData("2024-13-45T10:00:00Z", "")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void The_creation_date_shows_as_day_month_year_without_leading_zeros(string? creationDate, string shown)
     {
         Populate("Dunes~20241218100000.txt", creationDate);
 

@@ -130,6 +130,25 @@ public sealed class ServerMapRequestTests : IDisposable
         Assert.Equal([("creation_date", null), ("creation_date", "Café & \"Co\""), ("votes", "Café & \"Co\""), ("votes", null)], searches);
     }
 
+    [Fact]
+    public void An_answer_that_comes_after_a_newer_listing_was_asked_for_is_dropped()
+    {
+        server.Respond(r => Query(r.Url, "sortBy") == "votes", _ => WebResponse.Text(200, TwoMaps));
+        server.Respond(r => Query(r.Url, "sortBy") == "creation_date", _ => WebResponse.Text(200, "[]"));
+        var list = game.NewList();
+        server.HoldResponses = true;
+        list.RequestTopVotes();
+        server.HoldResponses = false;
+        list.RequestNewMaps();
+        game.Host.Step();
+        Assert.Equal((2, false), (list.Rows.Count, list.IsLoading));
+
+        server.ReleaseHeld();
+        game.Host.Step(2);
+
+        Assert.Equal(["Forest", "Desert"], list.Rows.Select(static r => r.Data.map_name));
+    }
+
     private static string? Query(string url, string key) => System.Web.HttpUtility.ParseQueryString(new Uri(url).Query)[key];
 
     [Fact]

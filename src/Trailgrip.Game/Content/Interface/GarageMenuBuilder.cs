@@ -31,6 +31,7 @@ public static class GarageMenuBuilder
         var career = CareerLevels.Current;
         SinglePlayerPanelBuilder.Build(singlePlayerPanel, selectLevel, communityMapsPanel, multiplayerPanel, career);
         SelectLevelPanelBuilder.Build(selectLevel, career);
+        CommunityMapsPanelBuilder.Build(communityMapsPanel);
         CoinHeader(singlePlayerPanel);
         CoinHeader(selectLevel);
 
@@ -58,6 +59,7 @@ public static class GarageMenuBuilder
         controller.mainMenuPanel = mainMenuPanel;
         controller.Toast = BuildToast(root);
         garagePanel.toast = controller.Toast;
+        communityMapsPanel.toast = controller.Toast;
         return controller;
     }
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Trailgrip.Engine.Core;
+using Trailgrip.Engine.UI;
+using Trailgrip.Game.Core;
+using Trailgrip.Game.Maps;
+using Trailgrip.Game.UI;
+
+namespace Trailgrip.Game.Content.Interface;
+
+/// <summary>
+/// The community map browser's body: the two sort orders, the search box and CREATE NEW MAP in a bar under the
+/// header, and under it a card with the column headings, the scrolling list of maps and a line for the list's state.
+/// </summary>
+public static class CommunityMapsPanelBuilder
+{
+    public const string SEARCH_HINT = "Search maps or authors";
+
+    private const float Margin = 180f;
+    private const float BarTop = 168f;
+    private const float CardTop = 272f;
+    private static readonly Vector2 CardSize = new(1560f, 644f);
+    private const float ListInset = 16f;
+    private const float HeadingsHeight = 48f;
+    private const float StatusHeight = 40f;
+    private const float CreateWidth = 400f;
+
+    public static void Build(UICommunityMaps panel)
+    {
+        var root = panel.Transform;
+        panel.topRated = SortButton(root, "topRated", "TOP RATED", Margin, selected: true);
+        panel.newestMaps = SortButton(root, "newestMaps", "NEWEST", Margin + 270f + 12f, selected: false);
+        panel.searchField = SearchField(root, out panel.clearSearch);
+
+        panel.createNewMap = UiWidgets.Button(root, "createNewMap", "CREATE NEW MAP", UiTheme.Secondary);
+        panel.createNewMap.GameObject.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-Margin, BarTop), new Vector2(CreateWidth, UiTheme.ButtonHeight));
+        panel.createNewMap.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Wrap = false;
+        // Greyed in a build without the map editor, as the garage's CREATE MAP is.
+        panel.createNewMap.Interactable = SceneManager.IsRegistered(Constants.SceneNames.CREATE_MAP);
+
+        var card = MenuLayout.Card(root, "List", CardSize);
+        card.RectTransform.Place(AnchorPreset.TopCenter, new Vector2(0f, CardTop), CardSize);
+        Headings(card.Transform);
+
+        panel.maps = UiWidgets.ScrollList(card.Transform, "maps");
+        panel.maps.RectTransform.StretchFull(new Padding(ListInset, HeadingsHeight + 8f, ListInset, StatusHeight + 4f));
+        var content = panel.maps.Content!;
+        // The list component's object holds the rows and nothing else: each refresh clears its children.
+        content.GameObject.Name = "server";
+        panel.server = content.GameObject.AddComponent<ComunityMapsServerRequest>();
+        panel.server.row = CommunityMapRowTemplate.Template;
+
+        panel.status = UiWidgets.Label(card.Transform, "status", "", UiTheme.SmallSize, Alignment.MiddleCenter);
+        panel.status.Color = UiTheme.MutedTextColor;
+        panel.status.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0f, -4f), new Vector2(-40f, StatusHeight));
+    }
+
+    private static SelectionButton SortButton(Transform root, string name, string label, float x, bool selected)
+    {
+        var button = UiWidgets.Button(root, name, label, Color.White);
+        button.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, BarTop), new Vector2(270f, UiTheme.ButtonHeight));
+        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        // The selected look writes dark text on the accent, where a shadow only blurs it.
+        text.Shadow = null;
+        var selection = button.GameObject.AddComponent<SelectionButton>();
+        selection.button = button;
+        selection.text = text;
+        selection.selectedSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Accent);
+        selection.normalSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Secondary);
+        selection.isSelected = selected;
+        return selection;
+    }
+
+    private static InputField SearchField(Transform root, out Button clear)
+    {
+        var field = UiWidgets.InputField(root, "searchField", SEARCH_HINT);
+        field.CharacterLimit = 64;
+        var left = Margin + (2f * 270f) + 12f + 28f;
+        field.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(left, BarTop), new Vector2(1920f - Margin - CreateWidth - 28f - left, UiTheme.ButtonHeight));
+        field.Transform.Find("TextArea")!.GameObject.RectTransform.StretchFull(new Padding(74f, 8f, 76f, 8f));
+
+        var glass = UiWidgets.Image(field.Transform, "Icon", CommunityMapIcons.Search(), UiTheme.MutedTextColor);
+        glass.RaycastTarget = false;
+        glass.RectTransform.Place(AnchorPreset.MiddleLeft, new Vector2(22f, 0f), new Vector2(40f));
+
+        clear = UiWidgets.IconButton(field.Transform, "clearSearch", Sprites.Cross(), UiTheme.Secondary, 56f);
+        clear.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, new Vector2(-12f, 0f), new Vector2(56f));
+        clear.GameObject.SetActive(false);
+        return field;
+    }
+
+    private static void Headings(Transform card)
+    {
+        var x = ListInset;
+        Heading(card, "MAP", x + CommunityMapRowTemplate.Columns.Map);
+        Heading(card, "VOTES", x + CommunityMapRowTemplate.Columns.Votes);
+        Heading(card, "CREATED", x + CommunityMapRowTemplate.Columns.Created);
+    }
+
+    private static void Heading(Transform card, string text, float x)
+    {
+        var heading = UiWidgets.Label(card, text, text, UiTheme.SmallSize);
+        heading.Bold = true;
+        heading.Color = UiTheme.MutedTextColor;
+        heading.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, 10f), new Vector2(200f, HeadingsHeight - 10f));
+    }
+}
