@@ -15,6 +15,10 @@ internal static class MapFileValidator
 {
     private const int ScanBufferBytes = 64 * 1024;
 
+    // A pool of its own for the upload-sized block buffers: the shared pool keeps such arrays per core and thread,
+    // which left a hundred megabytes and more of them lying about after a burst of uploads. This one keeps a few.
+    private static readonly ArrayPool<byte> BlockBuffers = ArrayPool<byte>.Create(maxArrayLength: 64 * 1024 * 1024, maxArraysPerBucket: 4);
+
     public static async Task<MapFileCheck> CheckAsync(Stream file, CancellationToken cancellationToken)
     {
         var (ascii, first, second) = await ScanAsync(file, cancellationToken);
@@ -105,7 +109,7 @@ internal static class MapFileValidator
         Stream file, long start, long end, string what, Func<ReadOnlySpan<byte>, T> read, CancellationToken cancellationToken)
     {
         var length = checked((int)(end - start));
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        var buffer = BlockBuffers.Rent(length);
         try
         {
             file.Position = start;
@@ -116,7 +120,7 @@ internal static class MapFileValidator
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            BlockBuffers.Return(buffer);
         }
     }
 }
