@@ -2,12 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
-using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Physics;
 using Trailgrip.Engine.Terrain;
-using Trailgrip.Engine.UI;
-using Trailgrip.Engine.Vehicles;
-using Trailgrip.Game.Benchmarking;
 using Trailgrip.Game.Content;
 using Trailgrip.Game.Driving.Surfaces;
 using Trailgrip.Game.Scenery;
@@ -28,8 +24,6 @@ public class MudStepBenchmarks
     private const int Resolution = 257;
     private const float Base = -10f;
     private const float Height = 20f;
-    private static readonly string[] Cars = ["Cars/e", "Cars/g", "Cars/a", "Cars/b", "Cars/c"];
-    private static readonly Vector2[] Starts = [new(60f, 60f), new(60f, 196f), new(196f, 60f), new(196f, 196f), new(128f, 128f)];
 
     private HeadlessHost host = null!;
     private MapReset reset = null!;
@@ -46,18 +40,7 @@ public class MudStepBenchmarks
         GameContent.RegisterAll();
         reset = Ground();
         if (InMud) Mud();
-        VehicleInputManager.Create(UiObject.CreateCanvas("Hud").Transform);
-        for (var i = 0; i < Cars.Length; i++)
-        {
-            var (x, z) = (Starts[i].X, Starts[i].Y);
-            var start = new Vector3(x, Surface(x, z) + 1.2f, z);
-            var car = GameObject.Instantiate(Resources.Load(Cars[i])!, start, Quaternion.Identity).GetComponent<CarController>()!;
-            car.SpeedLimiterKmh = 45f;
-            car.AddComponent<Leash>().Home = start;
-        }
-        host.SimulatedInput.Hold(Key.W);
-        host.SimulatedInput.SetAxis(GamepadAxis.LeftX, 0.5f);
-        host.Step(400);
+        CirclingCars.Start(host, Surface);
     }
 
     /// <summary>Untimed: the ground as it was, and the step that takes it into the physics world.</summary>

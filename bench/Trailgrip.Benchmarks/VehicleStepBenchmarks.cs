@@ -1,12 +1,7 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
-using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Physics;
-using Trailgrip.Engine.UI;
-using Trailgrip.Engine.Vehicles;
-using Trailgrip.Game.Benchmarking;
 using Trailgrip.Game.Content;
 
 namespace Trailgrip.Benchmarks;
@@ -23,9 +18,6 @@ public class VehicleStepBenchmarks
 {
     private const int ChunkCells = BenchGround.ChunkCells;
     private const int Chunks = 8;
-    // Trucks turn widest, so they start on the left: every car circles to its right, inside the map.
-    private static readonly string[] Cars = ["Cars/e", "Cars/g", "Cars/a", "Cars/b", "Cars/c"];
-    private static readonly Vector2[] Starts = [new(60f, 60f), new(60f, 196f), new(196f, 60f), new(196f, 196f), new(128f, 128f)];
 
     private HeadlessHost host = null!;
 
@@ -43,18 +35,7 @@ public class VehicleStepBenchmarks
                 var (vertices, indices) = BenchGround.Chunk(cx, cz, Height);
                 world.AddStaticTriangles(new GameObject($"Chunk {cx},{cz}"), vertices, indices);
             }
-        VehicleInputManager.Create(UiObject.CreateCanvas("Hud").Transform);
-        for (var i = 0; i < Cars.Length; i++)
-        {
-            var (x, z) = (Starts[i].X, Starts[i].Y);
-            var start = new Vector3(x, Height(x, z) + 1.2f, z);
-            var car = GameObject.Instantiate(Resources.Load(Cars[i])!, start, Quaternion.Identity).GetComponent<CarController>()!;
-            car.SpeedLimiterKmh = 45f;
-            car.AddComponent<Leash>().Home = start;
-        }
-        host.SimulatedInput.Hold(Key.W);
-        host.SimulatedInput.SetAxis(GamepadAxis.LeftX, 0.5f);
-        host.Step(400); // up to speed and round the first circles
+        CirclingCars.Start(host, Height);
     }
 
     [GlobalCleanup]
