@@ -28,7 +28,7 @@ internal sealed class ServerListener(Admission admission, RoomDirectory director
     {
         lock (gate)
         {
-            if (peer.Tag is not ClientSession session) return;
+            if (admission.Adopt(peer) is not { } session) return;
             outbox.Send(session, welcome, DeliveryMethod.ReliableOrdered);
             directory.EnterLobby(session);
             outbox.Flush(Manager);

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using LiteNetLib;
@@ -17,16 +18,23 @@ public sealed class Admission(RoomServerSettings settings, ConnectionGate gate, 
     private readonly byte[] key = Encoding.UTF8.GetBytes(settings.ConnectionKey);
     private readonly WireWriter writer = new();
 
-    /// <summary>The new session, or null when the request was turned away.</summary>
-    public ClientSession? Decide(ConnectionRequest request, int connectedPeers)
+    // LiteNetLib reports the peer connected from inside Accept, before Accept returns it: the hello waits here.
+    private readonly Dictionary<IPEndPoint, ConnectHello> accepted = new();
+
+    /// <summary>Accepts the request or turns it away.</summary>
+    public void Decide(ConnectionRequest request, int connectedPeers)
     {
         if (!gate.Admit(request.RemoteEndPoint.Address))
         {
             stats.CountUnanswered();
             request.RejectForce();
-            return null;
+            return;
         }
-        if (connectedPeers >= settings.MaxPeers) return Refuse(request, false, "the room server is full; try again later");
+        if (connectedPeers >= settings.MaxPeers)
+        {
+            Refuse(request, false, "the room server is full; try again later");
+            return;
+        }
         ConnectHello hello;
         try
         {
@@ -34,24 +42,35 @@ public sealed class Admission(RoomServerSettings settings, ConnectionGate gate, 
         }
         catch (ProtocolException e)
         {
-            return Refuse(request, true, $"the room server cannot read this game's request ({e.Message}); update the game");
+            Refuse(request, true, $"the room server cannot read this game's request ({e.Message}); update the game");
+            return;
         }
         if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(hello.ConnectionKey), key))
-            return Refuse(request, true, "the room server does not know this game's connection key");
-        if (hello.AppId.Length == 0 || hello.AppVersion.Length == 0) return Refuse(request, true, "the game did not say which application and version it is");
-        var peer = request.Accept();
+            Refuse(request, true, "the room server does not know this game's connection key");
+        else if (hello.AppId.Length == 0 || hello.AppVersion.Length == 0)
+            Refuse(request, true, "the game did not say which application and version it is");
+        else
+        {
+            accepted[request.RemoteEndPoint] = hello;
+            request.Accept();
+        }
+    }
+
+    /// <summary>The session of a peer that has just connected; null for one this admission did not accept.</summary>
+    public ClientSession? Adopt(NetPeer peer)
+    {
+        if (!accepted.Remove(new IPEndPoint(peer.Address, peer.Port), out var hello)) return null;
         var session = new ClientSession(peer, new LobbyKey(hello.AppId, hello.AppVersion), hello.NickName, new MessageBudget(settings.MaxMessagesPerSecond, time));
         peer.Tag = session;
         return session;
     }
 
-    private ClientSession? Refuse(ConnectionRequest request, bool permanent, string reason)
+    private void Refuse(ConnectionRequest request, bool permanent, string reason)
     {
         stats.CountRefused();
         logger.LogInformation("Refused a connection from {Address}: {Reason}", request.RemoteEndPoint, reason);
         writer.Reset();
         new ConnectRefusal(permanent, reason).Write(writer);
         request.Reject(writer.Written);
-        return null;
     }
 }
