@@ -49,7 +49,8 @@ public sealed class TestPlayer : IPumped, IDisposable
         return func();
     }
 
-    public void Pump() => Client.Service();
+    /// <summary>One frame of this player's game: the client's pump runs in it, and destroyed objects go at its end.</summary>
+    public void Pump() => In(() => GameLoop.RunFrame(1f / 60f));
 
     /// <summary>Connects and waits for the first room list.</summary>
     public TestPlayer Connected()

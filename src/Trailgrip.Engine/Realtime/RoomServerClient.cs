@@ -85,7 +85,7 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
         wanted = false;
         Drop();
         State = RealtimeClientState.Disconnected;
-        pending.Add(static c => c.OnDisconnected("disconnected"));
+        Later(static c => c.OnDisconnected("disconnected"));
     }
 
     public void CreateRoom(string? roomName, RoomOptions options)
@@ -329,7 +329,7 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
         if (State == RealtimeClientState.InLobby && peer != null) return false;
         var (refusal, text) = InRoom ? (RoomRefusal.AlreadyInRoom, "already in a room") : (RoomRefusal.NotConnected, "not connected to the room server");
         var code = (short)refusal;
-        pending.Add(operation switch
+        Later(operation switch
         {
             RoomOperation.CreateRoom => c => c.OnCreateRoomFailed(code, text),
             RoomOperation.JoinRoom => c => c.OnJoinRoomFailed(code, text),
@@ -429,6 +429,13 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
     {
         peer!.Send(writer.Buffer, 0, writer.Length, 0, method);
         sent = true;
+    }
+
+    // Heard at the next frame's pump, even by a client that never connected.
+    private void Later(Action<IRealtimeCallbacks> notify)
+    {
+        pending.Add(notify);
+        EnsurePump();
     }
 
     private void DeliverPending()

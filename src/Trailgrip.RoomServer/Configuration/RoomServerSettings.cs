@@ -32,10 +32,14 @@ public sealed class RoomServerSettings
     /// <summary>Malformed or unknown messages a peer may send before it is disconnected.</summary>
     public int MaxMalformedMessages { get; set; } = 10;
 
-    /// <summary>Longest message the server reads, and with <see cref="MaxFragments"/> the longest LiteNetLib reassembles.</summary>
+    /// <summary>Longest message the server reads; longer ones that LiteNetLib still reassembles are dropped as malformed.</summary>
     public int MaxMessageBytes { get; set; } = 8 * 1024;
 
-    public int MaxFragments { get; set; } = 8;
+    /// <summary>
+    /// Fragments LiteNetLib reassembles into one message; more are dropped unread. A fragment carries about 500
+    /// bytes at LiteNetLib's starting packet size, so this times 500 should not be below <see cref="MaxMessageBytes"/>.
+    /// </summary>
+    public int MaxFragments { get; set; } = 24;
 
     public int MaxCachedEventsPerRoom { get; set; } = 256;
 
