@@ -11,6 +11,10 @@ public sealed class HeardLines : IRealtimeCallbacks, IRealtimeEventHandler
 
     public bool Has(string start) => Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal));
 
+    /// <summary>Whether a line starting with <paramref name="start"/> was heard after the first starting with <paramref name="after"/>.</summary>
+    public bool Has(string start, string after) =>
+        Lines.SkipWhile(l => !l.StartsWith(after, StringComparison.Ordinal)).Any(l => l.StartsWith(start, StringComparison.Ordinal));
+
     public int Count(string start) => Lines.Count(l => l.StartsWith(start, StringComparison.Ordinal));
 
     public void Clear() => Lines.Clear();

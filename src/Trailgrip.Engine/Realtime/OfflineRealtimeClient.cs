@@ -93,7 +93,8 @@ public sealed class OfflineRealtimeClient : IRealtimeClient
     {
         ArgumentNullException.ThrowIfNull(content);
         if (!InRoom || options.Receivers == EventReceivers.Others) return;
-        MainThread.Post(() => DeliverEvent(eventCode, content, LocalActorNumber));
+        var sender = LocalActorNumber;
+        MainThread.Post(() => DeliverEvent(eventCode, content, sender));
     }
 
     public void AddEventHandler(IRealtimeEventHandler handler) => handlers.Add(handler);
