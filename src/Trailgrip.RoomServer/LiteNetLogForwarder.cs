@@ -3,25 +3,18 @@ using Microsoft.Extensions.Logging;
 
 namespace Trailgrip.RoomServer;
 
-/// <summary>LiteNetLib's own warnings and errors go to the server's log rather than to standard output.</summary>
+/// <summary>
+/// LiteNetLib's own lines go to the server's log at debug level rather than to standard output: what matters of
+/// them (a port that cannot be bound) the server reports itself, in one line.
+/// </summary>
 internal sealed class LiteNetLogForwarder(ILogger logger) : INetLogger
 {
     public static void Install(ILoggerFactory loggerFactory) => NetDebug.Logger = new LiteNetLogForwarder(loggerFactory.CreateLogger("LiteNetLib"));
 
     public void WriteNet(NetLogLevel level, string str, params object[] args)
     {
+        if (!logger.IsEnabled(LogLevel.Debug)) return;
         var text = args.Length == 0 ? str : string.Format(System.Globalization.CultureInfo.InvariantCulture, str, args);
-        switch (level)
-        {
-            case NetLogLevel.Error:
-                logger.LogError("{Message}", text);
-                break;
-            case NetLogLevel.Warning:
-                logger.LogWarning("{Message}", text);
-                break;
-            default:
-                logger.LogDebug("{Message}", text);
-                break;
-        }
+        logger.LogDebug("{Level}: {Message}", level, text);
     }
 }

@@ -7,21 +7,29 @@ using Trailgrip.RoomServer.Configuration;
 namespace Trailgrip.RoomServer;
 
 /// <summary>
-/// The server as its own process: settings from appsettings.json, then environment variables (RoomServer__Port),
+/// The server as its own process: settings from roomserver.json, then environment variables (RoomServer__Port),
 /// then the command line (--port, --listen, --key or --RoomServer:Name value); runs until stopped. A start that
 /// fails says why in one line and exits non-zero.
 /// </summary>
 public static class RoomServerProgram
 {
+    /// <summary>Not appsettings.json: the game embeds this server beside the map server, whose file has that name.</summary>
+    public const string SettingsFileName = "roomserver.json";
+
     public static async Task<int> RunAsync(string[] args)
     {
         var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings
         {
             Args = args,
+            DisableDefaults = true,
             // Settings files sit beside the assembly, wherever the process was started from.
             ContentRootPath = AppContext.BaseDirectory,
         });
-        builder.Configuration.AddCommandLine(args, RoomServerConfiguration.Switches.ToDictionary());
+        builder.Configuration
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, SettingsFileName), optional: true)
+            .AddEnvironmentVariables()
+            .AddCommandLine(args, RoomServerConfiguration.Switches.ToDictionary());
+        builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging")).AddSimpleConsole(console => console.SingleLine = true);
         RoomServerSettings settings;
         try
         {

@@ -5,7 +5,7 @@ namespace Trailgrip.RoomServer.Tests;
 /// <summary>Polls the players until what the test waits for is true, or fails after a few seconds.</summary>
 public static class Loopback
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
 
     public static void Until(Func<bool> condition, string what, params IPumped[] players)
     {

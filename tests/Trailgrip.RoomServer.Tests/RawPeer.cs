@@ -16,7 +16,7 @@ public sealed class RawPeer : IPumped, INetEventListener, IDisposable
 
     public RawPeer(TestServer server, string bindAddress = "127.0.0.1", string key = TestServer.Key, string version = "1.0")
     {
-        manager = new NetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 2000 };
+        manager = new NetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 2000, ReconnectDelay = 100 };
         manager.Start(IPAddress.Parse(bindAddress), IPAddress.IPv6Any, 0);
         new ConnectHello(key, "trailgrip-tests", version, "raw").Write(writer);
         Peer = manager.Connect(new IPEndPoint(IPAddress.Loopback, server.Port), writer.Written);

@@ -49,6 +49,9 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
             DisconnectTimeout = (int)settings.DisconnectTimeout.TotalMilliseconds,
             // The room list of a busy lobby spans many packets; the server is trusted further than a client is.
             MaxFragmentsCount = 512,
+            // A connection request that goes unanswered is sent again soon rather than after half a second.
+            ReconnectDelay = 100,
+            MaxConnectAttempts = 50,
         };
     }
 
@@ -65,6 +68,9 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
     public Room? CurrentRoom { get; private set; }
 
     public int LocalActorNumber => views.LocalActor;
+
+    /// <summary>Runs before every connection try: the game starts a local server here when nobody serves the port.</summary>
+    public Action? BeforeConnecting { get; set; }
 
     public void Connect(string appVersion)
     {
@@ -345,12 +351,15 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
             StartLookup();
             return;
         }
+        // One socket of the server's family: a second, IPv6 one would have to find the same free port too.
+        manager.IPv6Enabled = server.AddressFamily == AddressFamily.InterNetworkV6;
         if (!manager.IsRunning && !manager.Start())
         {
             Log.Warning("The realtime client could not open a UDP socket.");
             WaitToReconnect();
             return;
         }
+        BeforeConnecting?.Invoke();
         writer.Reset();
         new ConnectHello(settings.ConnectionKey, settings.AppId, appVersion, NickName).Write(writer);
         State = RealtimeClientState.Connecting;
@@ -451,6 +460,7 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
     private void EnsurePump()
     {
         if (pump is { IsDestroyed: false }) return;
+        using var entered = context.Enter();
         var holder = new GameObject("RealtimeClient");
         GameObject.DontDestroyOnLoad(holder);
         pump = holder.AddComponent<RealtimeClientPump>();

@@ -32,7 +32,7 @@ public static class RoomServerConfiguration
     public static void Check(RoomServerSettings settings)
     {
         if (string.IsNullOrWhiteSpace(settings.ConnectionKey))
-            Fail($"{RoomServerSettings.SectionName}:{nameof(RoomServerSettings.ConnectionKey)} is not set. Give it in appsettings.json, as RoomServer__ConnectionKey or with --key.");
+            Fail($"{RoomServerSettings.SectionName}:{nameof(RoomServerSettings.ConnectionKey)} is not set. Give it in roomserver.json, as RoomServer__ConnectionKey or with --key.");
         if (!IPAddress.TryParse(settings.ListenAddress, out _))
             Fail($"{RoomServerSettings.SectionName}:{nameof(RoomServerSettings.ListenAddress)} \"{settings.ListenAddress}\" is not an IP address such as 127.0.0.1 or 0.0.0.0.");
         if (settings.Port is < 0 or > 65535) Fail($"{RoomServerSettings.SectionName}:{nameof(RoomServerSettings.Port)} {settings.Port} is not a UDP port (0 to 65535).");
