@@ -27,9 +27,10 @@ var threads = new List<Thread>();
 for (var w = 0; w < options.Workers; w++)
 {
     var mine = load.Where((_, i) => i % options.Workers == w).ToArray();
-    threads.Add(Drive(mine, stop.Token));
+    threads.Add(Drive(mine, TimeSpan.FromMilliseconds(5), stop.Token));
 }
-threads.Add(Drive(probes.ToArray(), stop.Token));
+// The probes' own sends are stamped when they go out, so their driver's pace does not enter the latency.
+threads.Add(Drive(probes.ToArray(), TimeSpan.FromMilliseconds(1), stop.Token));
 Wait(() => everyone.All(p => p.InLobby), $"{players} players to connect", TimeSpan.FromSeconds(60));
 for (var r = 0; r < rooms.Count; r++) rooms[r][0].CreateRoom($"bench-{r}");
 Wait(() => rooms.All(r => r[0].InRoom), $"{options.Rooms} rooms to be made", TimeSpan.FromSeconds(60));
@@ -67,7 +68,9 @@ Console.WriteLine($"states received in the probe rooms: {received} of {expected:
 Console.WriteLine($"bytes per remote vehicle per second: {message * LoadOptions.StatesPerSecond} of messages ({message} B each), {bytes / seconds / remoteCars:0} as LiteNetLib packets, {(bytes + (packets * 28.0)) / seconds / remoteCars:0} with UDP/IPv4 headers");
 return 0;
 
-static Thread Drive(SimulatedPlayer[] players, CancellationToken stop)
+// A pass over the players every period at most: the load players must cost this machine little, or the
+// server's threads wait for a core and the latency measured is the load tool's.
+static Thread Drive(SimulatedPlayer[] players, TimeSpan period, CancellationToken stop)
 {
     var thread = new Thread(() =>
     {
@@ -78,7 +81,8 @@ static Thread Drive(SimulatedPlayer[] players, CancellationToken stop)
             var elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
             last = now;
             foreach (var player in players) player.Tick(now, elapsed);
-            if (Stopwatch.GetElapsedTime(now).TotalMilliseconds < 1) Thread.Sleep(1);
+            var rest = period - Stopwatch.GetElapsedTime(now);
+            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
         }
     }) { IsBackground = true };
     thread.Start();
