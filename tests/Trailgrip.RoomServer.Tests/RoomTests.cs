@@ -104,6 +104,24 @@ public sealed class RoomTests : EngineTest
         Assert.Contains("CreateRoomFailed 7 already in a room", host.Heard.Lines);
     }
 
+    [Fact]
+    public void A_name_longer_than_the_server_reads_is_refused_with_the_reason_and_the_longest_it_reads_works()
+    {
+        var player = Player(new string('n', 80));
+        var longest = new string('r', 64);
+
+        player.In(() => player.Client.JoinRoom(longest + "r"));
+        player.Create(longest + "r");
+        player.In(() => player.Client.CreateRoom(longest, new RoomOptions()));
+        Loopback.Until(() => player.Client.InRoom, "the room of the longest name", player);
+
+        Assert.Contains("JoinRoomFailed 6 a room name is at most 64 characters", player.Heard.Lines);
+        Assert.Contains("CreateRoomFailed 6 a room name is at most 64 characters", player.Heard.Lines);
+        Assert.Equal(longest, player.Client.CurrentRoom!.Name);
+        Assert.Equal(new string('n', 64), player.Client.CurrentRoom.Players[0].NickName);
+        Assert.Equal(0, server.Stats.MalformedMessages);
+    }
+
     private TestPlayer Player(string nickName)
     {
         var player = new TestPlayer(server, nickName: nickName).Connected();

@@ -97,7 +97,7 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
     public void CreateRoom(string? roomName, RoomOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (Refused(RoomOperation.CreateRoom)) return;
+        if (Refused(RoomOperation.CreateRoom) || TooLong(RoomOperation.CreateRoom, roomName ?? "")) return;
         writer.Reset();
         new CreateRoomRequest(roomName ?? "", options.IsVisible, options.IsOpen, options.MaxPlayers,
             new Dictionary<string, string>(options.CustomRoomProperties, StringComparer.Ordinal), options.CustomRoomPropertiesForLobby.ToArray()).Write(writer);
@@ -107,7 +107,7 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
     public void JoinRoom(string roomName)
     {
         ArgumentNullException.ThrowIfNull(roomName);
-        if (Refused(RoomOperation.JoinRoom)) return;
+        if (Refused(RoomOperation.JoinRoom) || TooLong(RoomOperation.JoinRoom, roomName)) return;
         writer.Reset().WriteKind(MessageKind.JoinRoom);
         writer.WriteText(roomName);
         SendReliable();
@@ -344,6 +344,16 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
         return true;
     }
 
+    // A name the server would not read is refused here, with the reason, rather than sent.
+    private bool TooLong(RoomOperation operation, string roomName)
+    {
+        if (roomName.Length <= ProtocolLimits.MaxNameChars) return false;
+        var code = (short)RoomRefusal.InvalidRequest;
+        var text = $"a room name is at most {ProtocolLimits.MaxNameChars} characters";
+        Later(operation == RoomOperation.CreateRoom ? c => c.OnCreateRoomFailed(code, text) : c => c.OnJoinRoomFailed(code, text));
+        return true;
+    }
+
     private void TryConnect()
     {
         if (server == null)
@@ -361,7 +371,8 @@ public sealed class RoomServerClient : IRealtimeClient, IDisposable
         }
         BeforeConnecting?.Invoke();
         writer.Reset();
-        new ConnectHello(settings.ConnectionKey, settings.AppId, appVersion, NickName).Write(writer);
+        var nickName = NickName.Length > ProtocolLimits.MaxNameChars ? NickName[..ProtocolLimits.MaxNameChars] : NickName;
+        new ConnectHello(settings.ConnectionKey, settings.AppId, appVersion, nickName).Write(writer);
         State = RealtimeClientState.Connecting;
         peer = manager.Connect(server, writer.Written);
         sent = true;
