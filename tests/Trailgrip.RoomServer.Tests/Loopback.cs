@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Trailgrip.Engine.Core;
 
 namespace Trailgrip.RoomServer.Tests;
 
@@ -14,7 +15,8 @@ public static class Loopback
         {
             foreach (var player in players) player.Pump();
             if (condition()) return;
-            if (clock.Elapsed > Limit) Assert.Fail($"Waited {Limit.TotalSeconds} s for {what}.");
+            if (clock.Elapsed > Limit)
+                Assert.Fail($"Waited {Limit.TotalSeconds} s for {what}. Last log lines:\n{string.Join("\n", Log.Recent.TakeLast(5))}");
             Thread.Sleep(1);
         }
     }

@@ -24,7 +24,9 @@ public sealed class Admission(RoomServerSettings settings, ConnectionGate gate, 
     /// <summary>Accepts the request or turns it away.</summary>
     public void Decide(ConnectionRequest request, int connectedPeers)
     {
-        if (!gate.Admit(request.RemoteEndPoint.Address))
+        // Copied: LiteNetLib reuses the end point object of a receive for the next one.
+        var from = new IPEndPoint(new IPAddress(request.RemoteEndPoint.Address.GetAddressBytes()), request.RemoteEndPoint.Port);
+        if (!gate.Admit(from.Address))
         {
             stats.CountUnanswered();
             request.RejectForce();
@@ -51,7 +53,9 @@ public sealed class Admission(RoomServerSettings settings, ConnectionGate gate, 
             Refuse(request, true, "the game did not say which application and version it is");
         else
         {
-            accepted[request.RemoteEndPoint] = hello;
+            // An accepted request whose peer never came leaves its hello behind; they cannot pile up past this.
+            if (accepted.Count >= settings.MaxPeers) accepted.Clear();
+            accepted[from] = hello;
             request.Accept();
         }
     }
@@ -68,7 +72,7 @@ public sealed class Admission(RoomServerSettings settings, ConnectionGate gate, 
     private void Refuse(ConnectionRequest request, bool permanent, string reason)
     {
         stats.CountRefused();
-        logger.LogInformation("Refused a connection from {Address}: {Reason}", request.RemoteEndPoint, reason);
+        logger.LogInformation("Refused a connection from {Address}: {Reason}", request.RemoteEndPoint.ToString(), reason);
         writer.Reset();
         new ConnectRefusal(permanent, reason).Write(writer);
         request.Reject(writer.Written);
