@@ -72,8 +72,6 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
-    public bool HasExited => process.HasExited;
-
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);

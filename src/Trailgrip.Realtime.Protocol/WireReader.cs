@@ -16,9 +16,6 @@ public ref struct WireReader(ReadOnlySpan<byte> data)
 
     public readonly int Remaining => data.Length - position;
 
-    /// <summary>Everything not read yet, without reading it.</summary>
-    public readonly ReadOnlySpan<byte> Rest => data[position..];
-
     public byte ReadByte() => Take(1)[0];
 
     public bool ReadBool() => ReadByte() switch
