@@ -30,6 +30,8 @@ public static class RoomServerProgram
             .AddEnvironmentVariables()
             .AddCommandLine(args, RoomServerConfiguration.Switches.ToDictionary());
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging")).AddSimpleConsole(console => console.SingleLine = true);
+        // A failed start is said in one line below; the host's own report of it is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         RoomServerSettings settings;
         try
         {
