@@ -126,6 +126,23 @@ public sealed class HardeningTests : EngineTest
     }
 
     [Fact]
+    public void A_player_whose_reliable_queue_passes_its_bound_is_disconnected_and_the_sender_stays()
+    {
+        using var bounded = new TestServer(s => s.MaxQueuedMessagesPerPeer = 8);
+        using var sender = new TestPlayer(bounded).Connected();
+        sender.Create("Burst");
+        using var slow = new TestPlayer(bounded).Connected();
+        slow.Join("Burst", sender);
+
+        for (var i = 0; i < 400; i++) sender.Raise(4, [new string('b', 900)]);
+        Loopback.Until(() => bounded.Stats.SlowPeersDropped > 0, "the slow player to be dropped", sender, slow);
+        Loopback.Until(() => slow.Heard.Has("Disconnected"), "the slow player to hear it", sender, slow);
+
+        Assert.True(sender.Client.InRoom);
+        Loopback.Until(() => sender.Heard.Has("PlayerLeft 2"), "the sender to hear the slow player go", sender);
+    }
+
+    [Fact]
     public void A_wrong_connection_key_is_refused_for_good_with_the_reason()
     {
         using var stranger = new TestPlayer(server, key: "wrong-key");
