@@ -3,6 +3,7 @@ using Trailgrip.Engine.Audio;
 using Trailgrip.Engine.Automation;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.Hosting;
+using Trailgrip.Engine.Realtime;
 using Trailgrip.Engine.UI;
 using Trailgrip.Game.Ads;
 using Trailgrip.Game.Benchmarking;
@@ -10,6 +11,7 @@ using Trailgrip.Game.Content;
 using Trailgrip.Game.Content.Ads;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Maps;
+using Trailgrip.Game.Multiplayer;
 
 namespace Trailgrip.Game;
 
@@ -46,6 +48,7 @@ public static class GameStartup
         var settings = GameSettings.Load();
         // The window opens while the local map server starts; map requests wait for its address.
         var mapServer = EmbeddedMapServer.StartInBackground(settings, DataFolders.WritablePath(EmbeddedMapServer.DataFolderName));
+        using var roomServer = EmbeddedRoomServer.StartInBackground(settings);
 
         Fonts.Configure(settings.FontPath);
         Fonts.Preload();
@@ -69,6 +72,7 @@ public static class GameStartup
                 host.Context.Prefs = prefs;
                 GameSettings.Current = settings;
                 MapServerAddress.Current.WaitFor(mapServer);
+                RealtimeClient.Current = RealtimeClientFactory.FromSettings(settings, roomServer);
                 GameContent.RegisterAll();
                 AdsScriptActions.Register();
                 StartAdNetwork();

@@ -11,6 +11,10 @@ public interface IRealtimeCallbacks
     void OnCreateRoomFailed(short code, string message);
     void OnJoinRoomFailed(short code, string message);
     void OnJoinRandomFailed(short code, string message);
+    void OnPlayerEnteredRoom(RoomPlayer player);
+
+    /// <summary>The player's views are gone by then: their objects were destroyed.</summary>
+    void OnPlayerLeftRoom(RoomPlayer player);
     void OnLeftRoom();
     void OnDisconnected(string cause);
 }

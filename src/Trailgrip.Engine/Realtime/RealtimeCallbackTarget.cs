@@ -17,6 +17,8 @@ public abstract class RealtimeCallbackTarget : Component, IRealtimeCallbacks
     public virtual void OnCreateRoomFailed(short code, string message) { }
     public virtual void OnJoinRoomFailed(short code, string message) { }
     public virtual void OnJoinRandomFailed(short code, string message) { }
+    public virtual void OnPlayerEnteredRoom(RoomPlayer player) { }
+    public virtual void OnPlayerLeftRoom(RoomPlayer player) { }
     public virtual void OnLeftRoom() { }
     public virtual void OnDisconnected(string cause) { }
 }

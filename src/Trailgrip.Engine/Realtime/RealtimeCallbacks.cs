@@ -13,9 +13,22 @@ public static class RealtimeCallbacks
 
     public static void Remove(IRealtimeCallbacks target) => Set.Remove(target);
 
-    /// <summary>Tells every listener; a listener added or removed by a callback takes effect for the next notification.</summary>
+    /// <summary>
+    /// Tells every listener; a listener added or removed by a callback takes effect for the next notification. One
+    /// that throws is logged and the rest still hear, so a broken screen cannot stall the client that is telling.
+    /// </summary>
     public static void Dispatch(Action<IRealtimeCallbacks> notify)
     {
-        foreach (var target in Set.Items.ToArray()) notify(target);
+        foreach (var target in Set.Items.ToArray())
+        {
+            try
+            {
+                notify(target);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"realtime notification to {target.GetType().Name}");
+            }
+        }
     }
 }

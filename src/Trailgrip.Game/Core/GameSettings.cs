@@ -15,6 +15,7 @@ public sealed class GameSettings
     public const string ApiKeyVariable = "TRAILGRIP_API_KEY";
     public const string SecretKeyVariable = "TRAILGRIP_SECRET_KEY";
     public const string MapServerUrlVariable = "TRAILGRIP_MAP_SERVER_URL";
+    public const string RoomServerHostVariable = "TRAILGRIP_ROOM_SERVER_HOST";
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -45,6 +46,16 @@ public sealed class GameSettings
     /// <summary>Start a local map server when the URL is on this machine and nothing answers there.</summary>
     public bool StartEmbeddedMapServer { get; set; } = true;
 
+    /// <summary>Host name or address of the room server; empty plays multiplayer offline (rooms of one player).</summary>
+    public string RoomServerHost { get; set; } = "";
+    public int RoomServerPort { get; set; }
+    /// <summary>Sent with every connection; the room server's own settings hold the same value.</summary>
+    public string RoomServerConnectionKey { get; set; } = "";
+    /// <summary>With the version the lobby screen passes, decides who meets whom.</summary>
+    public string RealtimeAppId { get; set; } = "";
+    /// <summary>Start a local room server when the host is this machine and nobody serves that port.</summary>
+    public bool StartEmbeddedRoomServer { get; set; } = true;
+
     /// <summary>
     /// The shipped defaults overlaid with whatever the player's file sets. A missing player file is created
     /// with the display settings only, so server addresses and keys keep following the shipped defaults.
@@ -72,6 +83,7 @@ public sealed class GameSettings
         if (Environment.GetEnvironmentVariable(MapServerUrlVariable) is { Length: > 0 } url) MapServerUrl = url;
         if (Environment.GetEnvironmentVariable(ApiKeyVariable) is { Length: > 0 } apiKey) MapServerApiKey = apiKey;
         if (Environment.GetEnvironmentVariable(SecretKeyVariable) is { Length: > 0 } secret) MapServerSecretKey = secret;
+        if (Environment.GetEnvironmentVariable(RoomServerHostVariable) is { Length: > 0 } roomHost) RoomServerHost = roomHost;
     }
 
     private static JsonObject? ReadObject(string path)

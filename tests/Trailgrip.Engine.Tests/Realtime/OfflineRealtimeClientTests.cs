@@ -69,4 +69,51 @@ public sealed class OfflineRealtimeClientTests : EngineTest
 
         Assert.Empty(heard);
     }
+
+    [Fact]
+    public void Offline_the_lobby_is_empty_and_a_room_holds_this_player_alone_with_notifications_at_the_next_drain()
+    {
+        var client = new OfflineRealtimeClient { NickName = "Solo" };
+        var heard = new List<string>();
+        RealtimeCallbacks.Add(new Notes(heard, client));
+        client.AddEventHandler(new Listener(heard, "self"));
+
+        client.Connect("0.0.1");
+        client.JoinRoom("Anyone's");
+        client.JoinRandomRoom();
+        client.CreateRoom(null, new RoomOptions { MaxPlayers = 5, CustomRoomProperties = new() { ["map_name"] = "Desert" } });
+        Assert.Empty(heard);
+        MainThread.Drain();
+        client.RaiseEvent(69, ["mine"], new RaiseEventOptions(EventReceivers.Others, EventCaching.AddToRoomCache, Reliable: true));
+        client.RaiseEvent(70, ["all"], new RaiseEventOptions(EventReceivers.All, EventCaching.DoNotCache, Reliable: true));
+        var viewId = client.AllocateViewId();
+        client.LeaveRoom();
+        MainThread.Drain();
+
+        Assert.Equal(
+            ["ConnectedToMaster", "JoinedLobby", "RoomList 0", "JoinRoomFailed 1", "JoinRandomFailed 4", "CreatedRoom", "JoinedRoom Offline room Desert Solo", "self 70 1 from 1", "LeftRoom"],
+            heard);
+        Assert.Equal(1001, viewId);
+        Assert.Equal(RealtimeClientState.InLobby, client.State);
+    }
+
+    private sealed class Notes(List<string> heard, IRealtimeClient client) : IRealtimeCallbacks
+    {
+        public void OnConnectedToMaster() => heard.Add("ConnectedToMaster");
+        public void OnJoinedLobby() => heard.Add("JoinedLobby");
+        public void OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms) => heard.Add($"RoomList {rooms.Count}");
+        public void OnCreatedRoom() => heard.Add("CreatedRoom");
+        public void OnJoinedRoom()
+        {
+            var room = client.CurrentRoom;
+            heard.Add(room == null ? "JoinedRoom" : $"JoinedRoom {room.Name} {room.CustomProperties["map_name"]} {room.Players[0].NickName}");
+        }
+        public void OnCreateRoomFailed(short code, string message) => heard.Add($"CreateRoomFailed {code}");
+        public void OnJoinRoomFailed(short code, string message) => heard.Add($"JoinRoomFailed {code}");
+        public void OnJoinRandomFailed(short code, string message) => heard.Add($"JoinRandomFailed {code}");
+        public void OnPlayerEnteredRoom(RoomPlayer player) => heard.Add($"PlayerEntered {player.ActorNumber}");
+        public void OnPlayerLeftRoom(RoomPlayer player) => heard.Add($"PlayerLeft {player.ActorNumber}");
+        public void OnLeftRoom() => heard.Add("LeftRoom");
+        public void OnDisconnected(string cause) => heard.Add($"Disconnected {cause}");
+    }
 }

@@ -12,6 +12,29 @@ public sealed class RecordingRealtimeClient : IRealtimeClient
 
     public bool InRoom { get; private set; } = true;
 
+    public RealtimeClientState State => InRoom ? RealtimeClientState.InRoom : RealtimeClientState.InLobby;
+
+    public bool IsConnected => true;
+
+    public string NickName { get; set; } = "";
+
+    public IReadOnlyList<RoomInfo> RoomList => [];
+
+    public Room? CurrentRoom => null;
+
+    public int LocalActorNumber => InRoom ? 1 : 0;
+
+    // The loader's tests start in a room; joining and leaving the lobby is not theirs.
+    public void Connect(string appVersion) { }
+
+    public void Disconnect() => InRoom = false;
+
+    public void CreateRoom(string? roomName, RoomOptions options) { }
+
+    public void JoinRoom(string roomName) { }
+
+    public void JoinRandomRoom() { }
+
     public void LeaveRoom() => InRoom = false;
 
     public int AllocateViewId() => ++lastViewId;

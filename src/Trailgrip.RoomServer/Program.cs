@@ -1,0 +1,3 @@
+using Trailgrip.RoomServer;
+
+return await RoomServerProgram.RunAsync(args);
