@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trailgrip.Realtime.Protocol;
 
 namespace Trailgrip.RoomServerLoad;
 
@@ -7,8 +8,8 @@ public sealed record LoadOptions(int Rooms, int PlayersPerRoom, int Seconds, int
 {
     public const int StatesPerSecond = 20;
 
-    /// <summary>A car's state: position and rotation (7 floats), steering, and the engine sound's volume and pitch.</summary>
-    public const int StateBytes = 10 * sizeof(float);
+    /// <summary>A car's state as the game writes it (the game's tests check the real car writes this many bytes).</summary>
+    public static readonly int StateBytes = VehicleStateLayout.Car;
 
     public static LoadOptions Parse(string[] args)
     {

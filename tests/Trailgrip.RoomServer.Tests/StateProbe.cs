@@ -21,12 +21,17 @@ public sealed class StateProbe : Component, INetworkStateObserver
         Read.Add(Value);
     }
 
-    /// <summary>A car-like object with a view observing a probe, known by <paramref name="viewId"/> in <paramref name="player"/>'s room.</summary>
-    public static StateProbe Spawn(TestPlayer player, string name, int viewId) => player.In(() =>
+    /// <summary>
+    /// A car-like object with a view observing a probe (after its pose, <paramref name="withPose"/>), known by
+    /// <paramref name="viewId"/> in <paramref name="player"/>'s room.
+    /// </summary>
+    public static StateProbe Spawn(TestPlayer player, string name, int viewId, bool withPose = false) => player.In(() =>
     {
         var car = new GameObject(name);
         var probe = car.AddComponent<StateProbe>();
-        car.AddComponent<NetworkView>().Observed.Add(probe);
+        var view = car.AddComponent<NetworkView>();
+        if (withPose) view.Observed.Add(car.AddComponent<NetworkTransformState>());
+        view.Observed.Add(probe);
         player.Client.SetViewId(car.GetComponent<NetworkView>()!, viewId);
         return probe;
     });

@@ -29,8 +29,8 @@ public sealed class ViewStateTests : EngineTest
     public void An_owners_pose_and_observed_state_reach_its_clone_at_twenty_a_second()
     {
         var viewId = host.In(() => host.Client.AllocateViewId());
-        var car = StateProbe.Spawn(host, "Car", viewId);
-        var clone = StateProbe.Spawn(guest, "Clone", viewId);
+        var car = StateProbe.Spawn(host, "Car", viewId, withPose: true);
+        var clone = StateProbe.Spawn(guest, "Clone", viewId, withPose: true);
         host.In(() =>
         {
             car.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0));
@@ -43,7 +43,7 @@ public sealed class ViewStateTests : EngineTest
         Loopback.Until(() => clone.Read.Count >= firstRead + 4, "four more states", host, guest);
 
         Assert.Equal(1001, viewId);
-        Assert.Equal(new Vector3(1, 2, 3), clone.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), clone.Transform.Position) < 0.001f);
         Assert.True(Quaternion.Dot(Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0), clone.Transform.Rotation) > 0.9999f);
         // Four intervals of 50 ms: well over 100 ms, and far under what a stream every frame would take.
         Assert.InRange(watch.Elapsed.TotalMilliseconds, 140, 1000);
@@ -60,13 +60,12 @@ public sealed class ViewStateTests : EngineTest
         Loopback.Until(() => cheat.Received.Contains(MessageKind.JoinedRoom), "the raw peer in the room", cheat, host, guest);
         var cheatCar = StateProbe.Spawn(guest, "Raw car clone", 3001);
 
-        cheat.SendViewState(1001, 1, 9, 9, 9, 0, 0, 0, 1, 99);
-        cheat.SendViewState(3001, 1, 5, 5, 5, 0, 0, 0, 1, 42);
+        cheat.SendViewState(1001, 1, 99);
+        cheat.SendViewState(3001, 1, 42);
         Loopback.Until(() => cheatCar.Value == 42, "the raw peer's own view state", cheat, host, guest);
 
         Assert.Empty(hostCar.Read);
         Assert.Equal(1, server.Stats.ForeignViewStates);
-        Assert.Equal(new Vector3(5, 5, 5), cheatCar.Transform.Position);
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public sealed class ViewStateTests : EngineTest
         var clone = StateProbe.Spawn(guest, "Clone", 3001);
 
         foreach (var (sequence, value) in new (ushort, float)[] { (10, 1), (9, 2), (10, 3), (11, 4), (65000, 5), (12, 6) })
-            owner.SendViewState(3001, sequence, 0, 0, 0, 0, 0, 0, 1, value);
+            owner.SendViewState(3001, sequence, value);
         Loopback.Until(() => clone.Value == 6, "the last state", owner, host, guest);
 
         Assert.Equal([1f, 4f, 6f], clone.Read);

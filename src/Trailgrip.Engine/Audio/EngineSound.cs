@@ -37,6 +37,12 @@ public sealed class EngineSound : Component
         }
     }
 
+    /// <summary>
+    /// Set on another player's car: its source plays the volume and pitch that car's state gives it, which the note's
+    /// own sums must not overwrite.
+    /// </summary>
+    public bool PlaysGivenNote { get; set; }
+
     private float Revs => Math.Clamp((Rpm - IdleRpm) / Math.Max(MaxRpm - IdleRpm, 1f), 0f, 1f);
 
     protected internal override void OnEnable()
@@ -51,7 +57,7 @@ public sealed class EngineSound : Component
 
     protected internal override void Update()
     {
-        if (source == null) return;
+        if (source == null || PlaysGivenNote) return;
         source.Pitch = Pitch;
         source.Volume = Volume;
     }

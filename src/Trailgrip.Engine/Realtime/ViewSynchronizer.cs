@@ -1,4 +1,3 @@
-using System.Numerics;
 using LiteNetLib;
 using Trailgrip.Engine.Core;
 using Trailgrip.Realtime.Protocol;
@@ -6,8 +5,8 @@ using Trailgrip.Realtime.Protocol;
 namespace Trailgrip.Engine.Realtime;
 
 /// <summary>
-/// The views of the room by id. This player's own views send their position, rotation and observed state, the
-/// others' take them: unreliable and sequenced, and a state older than the last one taken for its view is dropped.
+/// The views of the room by id. This player's own views send their observed state (a pose only when an observer
+/// writes one), the others' take them: unreliable and sequenced, and a state older than the last one taken for its view is dropped.
 /// Steady play makes no garbage: one stream, one message buffer, index loops.
 /// </summary>
 internal sealed class ViewSynchronizer
@@ -51,7 +50,6 @@ internal sealed class ViewSynchronizer
             }
             if (LocalActor == 0 || ViewStateMessage.OwnerOf(view.ViewId) != LocalActor || !view.GameObject.ActiveInHierarchy) continue;
             stream.BeginWrite();
-            WritePose(view.Transform);
             view.SerializeState(stream);
             if (stream.Written.Length > ProtocolLimits.MaxViewStateBytes)
             {
@@ -79,9 +77,6 @@ internal sealed class ViewSynchronizer
         stream.BeginRead(state);
         try
         {
-            var position = new Vector3(stream.ReadFloat(), stream.ReadFloat(), stream.ReadFloat());
-            var rotation = new Quaternion(stream.ReadFloat(), stream.ReadFloat(), stream.ReadFloat(), stream.ReadFloat());
-            if (IsPose(position, rotation)) synced.View.Transform.SetPositionAndRotation(position, rotation);
             synced.View.SerializeState(stream);
         }
         catch (InvalidDataException e)
@@ -113,25 +108,6 @@ internal sealed class ViewSynchronizer
             Forget(i);
             if (!view.IsDestroyed) GameObject.Destroy(view.GameObject);
         }
-    }
-
-    private void WritePose(Transform transform)
-    {
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        stream.Write(position.X);
-        stream.Write(position.Y);
-        stream.Write(position.Z);
-        stream.Write(rotation.X);
-        stream.Write(rotation.Y);
-        stream.Write(rotation.Z);
-        stream.Write(rotation.W);
-    }
-
-    private static bool IsPose(Vector3 position, Quaternion rotation)
-    {
-        var length = rotation.Length();
-        return float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z) && float.IsFinite(length) && length > 0.5f;
     }
 
     private void Forget(int index)

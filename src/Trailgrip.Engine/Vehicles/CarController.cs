@@ -19,6 +19,9 @@ public sealed class CarController : Component, INetworkStateObserver
     private const float MetresPerSecondToKmh = 3.6f;
     private const float AirDensity = 1.225f;
 
+    /// <summary>A pitch above this (four times the clip's own) goes as this.</summary>
+    public const float MaxSentPitch = 4f;
+
     // The physics world's pull; the wheels hand the drivetrain the contact's speed as it will be after it.
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
@@ -39,6 +42,7 @@ public sealed class CarController : Component, INetworkStateObserver
     private SteeringGeometry steering = null!;
     private CarCameraRig? cameras;
     private EngineSound? sound;
+    private CarSnapshotSync? snapshot;
     private List<AudioSource>? sounds;
     private bool built;
     private bool active = true;
@@ -183,7 +187,12 @@ public sealed class CarController : Component, INetworkStateObserver
         Enabled = false;
     }
 
-    protected internal override void Start() => ShowCameras();
+    protected internal override void Start()
+    {
+        // Looked up here, not when built: a template gets its snapshot after the controller.
+        snapshot = GetComponent<CarSnapshotSync>();
+        ShowCameras();
+    }
 
     protected internal override void Update()
     {
@@ -273,9 +282,20 @@ public sealed class CarController : Component, INetworkStateObserver
         lastPosition = Transform.Position;
     }
 
-    /// <summary>Someone else moves the car: its speed is read from how far it went, and the wheels steer, spring and roll to match.</summary>
+    /// <summary>
+    /// Someone else moves the car. With a snapshot it gives the body's velocity and the wheels' spin and steer, and
+    /// only the springs are found here; without one the speed is read from how far it went, and the wheels steer,
+    /// spring and roll to match.
+    /// </summary>
     private void FollowGivenState(float dt)
     {
+        if (snapshot != null)
+        {
+            for (var i = 0; i < wheels.Length; i++) wheels[i].Sense(world);
+            SpeedKmh = Vector3.Dot(body.Velocity, Transform.Forward) * MetresPerSecondToKmh;
+            lastPosition = Transform.Position;
+            return;
+        }
         var velocity = (Transform.Position - lastPosition) / dt;
         var forwardSpeed = Vector3.Dot(velocity, Transform.Forward);
         steering.Step(SteerInput, forwardSpeed * MetresPerSecondToKmh, dt);
@@ -294,6 +314,7 @@ public sealed class CarController : Component, INetworkStateObserver
         if (!built) return;
         var held = !active || !locallyControlled;
         body.IsKinematic = held;
+        if (sound != null) sound.PlaysGivenNote = !locallyControlled;
         if (!held) return;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
@@ -359,7 +380,10 @@ public sealed class CarController : Component, INetworkStateObserver
         };
     }
 
-    /// <summary>The owner's steering input, then each sound component's volume and pitch in the car's sound order.</summary>
+    /// <summary>
+    /// The owner's steering input, then each sound component's volume and pitch in the car's sound order: steering in
+    /// a signed byte, volume in a byte, pitch in 16 bits up to <see cref="MaxSentPitch"/>.
+    /// </summary>
     public void OnSerializeNetworkState(NetworkStateStream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
@@ -367,20 +391,19 @@ public sealed class CarController : Component, INetworkStateObserver
         sounds ??= GameObject.GetComponentsInChildren<AudioSource>(includeInactive: true);
         if (stream.IsWriting)
         {
-            stream.Write(SteerInput);
+            stream.WriteSignedUnit(SteerInput);
             for (var i = 0; i < sounds.Count; i++)
             {
-                stream.Write(sounds[i].Volume);
-                stream.Write(sounds[i].Pitch);
+                stream.WriteUnit(sounds[i].Volume);
+                stream.Write((ushort)MathF.Round(Math.Clamp(Finite(sounds[i].Pitch, 1f), 0f, MaxSentPitch) / MaxSentPitch * ushort.MaxValue));
             }
             return;
         }
-        // The values come from another player's machine: anything not a number falls back to rest.
-        SteerInput = Math.Clamp(Finite(stream.ReadFloat(), 0f), -1f, 1f);
+        SteerInput = stream.ReadSignedUnit();
         for (var i = 0; i < sounds.Count; i++)
         {
-            sounds[i].Volume = Math.Clamp(Finite(stream.ReadFloat(), 0f), 0f, 1f);
-            sounds[i].Pitch = Finite(stream.ReadFloat(), 1f);
+            sounds[i].Volume = stream.ReadUnit();
+            sounds[i].Pitch = stream.ReadUInt16() / (float)ushort.MaxValue * MaxSentPitch;
         }
     }
 

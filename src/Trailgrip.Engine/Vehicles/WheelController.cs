@@ -179,6 +179,14 @@ public sealed class WheelController : Component, IWheelPose
         SpinAngle = (SpinAngle + (state.AngularVelocity * dt)) % (2f * MathF.PI);
     }
 
+    /// <summary>Turns and steers as another player's car says; its spring still finds the ground by its own ray.</summary>
+    internal void Show(float spinAngle, float spinRate, float steerAngle)
+    {
+        SpinAngle = spinAngle;
+        state.AngularVelocity = spinRate;
+        SteerAngle = steerAngle;
+    }
+
     /// <summary>The wheel's heading laid on the ground, and its right across it.</summary>
     private void FindContactFrame()
     {

@@ -11,6 +11,7 @@ using Trailgrip.Game.Core;
 using Trailgrip.Game.Driving;
 using Trailgrip.Game.Driving.Hud;
 using Trailgrip.Game.Maps;
+using Trailgrip.Game.Multiplayer.RemoteVehicles;
 using Trailgrip.Game.UI;
 
 namespace Trailgrip.Game.Loading;
@@ -121,6 +122,7 @@ public sealed class LevelLoaderManager : Component, IRealtimeEventHandler
         // Kept, so a vehicle that arrives while this player's map is still loading is still there when it is.
         GameObject.DontDestroyOnLoad(clone);
         if (clone.GetComponent<NetworkView>() is { } view) RealtimeClient.Current.SetViewId(view, announced.ViewId);
+        RemoteVehicle.Take(clone, announced.ViewId);
     }
 
     // ---- the chain's steps ----

@@ -13,6 +13,8 @@ public static class GameScriptSteps
     public const string VehicleState = "vehicle-state";
     public const string DriveTo = "drive-to";
     public const string Autodrive = "autodrive";
+    public const string ExpectRemoteVehicles = "expect-remote-vehicles";
+    public const string ExpectRemoteMoved = "expect-remote-moved";
 
     private static readonly string ModeNames = string.Join(", ", Enum.GetNames<PlayMode>());
 
@@ -30,6 +32,28 @@ public static class GameScriptSteps
         parser.Add(VehicleState, static (words, _) => words.Length == 0 ? new VehicleStateStep() : throw new FormatException("vehicle-state takes nothing"));
         parser.Add(DriveTo, static (words, _) => ParseDriveTo(words));
         parser.Add(Autodrive, static (words, _) => ParseAutodrive(words));
+        parser.Add(ExpectRemoteVehicles, static (words, _) => ParseExpectRemoteVehicles(words));
+        parser.Add(ExpectRemoteMoved, static (words, _) => ParseExpectRemoteMoved(words));
+    }
+
+    private static ExpectRemoteVehiclesStep ParseExpectRemoteVehicles(string[] words)
+    {
+        if (words.Length is < 1 or > 2) throw new FormatException("expected: expect-remote-vehicles N [TIMEOUT_SECONDS]");
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+            throw new FormatException($"'{words[0]}' is not a number of vehicles");
+        var timeout = words.Length == 2 ? Number(words[1]) : ExpectRemoteVehiclesStep.DefaultTimeoutSeconds;
+        if (timeout < 0f) throw new FormatException($"'{words[1]}' is not a number of seconds");
+        return new ExpectRemoteVehiclesStep(count, timeout);
+    }
+
+    private static ExpectRemoteMovedStep ParseExpectRemoteMoved(string[] words)
+    {
+        if (words.Length != 2) throw new FormatException("expected: expect-remote-moved METRES SECONDS");
+        var metres = Number(words[0]);
+        var seconds = Number(words[1]);
+        if (metres <= 0f) throw new FormatException($"'{words[0]}' is not a distance in metres");
+        if (seconds <= 0f) throw new FormatException($"'{words[1]}' is not a number of seconds");
+        return new ExpectRemoteMovedStep(metres, seconds);
     }
 
     private static AutodriveStep ParseAutodrive(string[] words)

@@ -22,13 +22,6 @@ public sealed class CarControllerStateStreamTests : EngineTest
         return (view, car, engine, tyres);
     }
 
-    private float[] Written()
-    {
-        var reader = new NetworkStateStream();
-        reader.BeginRead(stream.Written);
-        return Enumerable.Range(0, stream.Written.Length / sizeof(float)).Select(_ => reader.ReadFloat()).ToArray();
-    }
-
     [Fact]
     public void The_owner_writes_its_steering_then_volume_and_pitch_of_each_sound_in_order_and_a_clone_takes_them_all()
     {
@@ -40,28 +33,47 @@ public sealed class CarControllerStateStreamTests : EngineTest
 
         stream.BeginWrite();
         owner.View.SerializeState(stream);
-        Assert.Equal([-0.4f, 0.8f, 1.7f, 0.3f, 0.9f], Written());
-        var received = stream.Written.ToArray();
-        stream.BeginRead(received);
+        // A signed byte of steering, then a byte of volume and 16 bits of pitch per sound.
+        Assert.Equal(1 + (2 * 3), stream.Written.Length);
+        stream.BeginRead(stream.Written.ToArray());
         clone.View.SerializeState(stream);
 
-        Assert.Equal(-0.4f, clone.Car.SteerInput);
-        Assert.Equal((0.8f, 1.7f), (clone.Engine.Volume, clone.Engine.Pitch));
-        Assert.Equal((0.3f, 0.9f), (clone.Tyres.Volume, clone.Tyres.Pitch));
+        Assert.Equal(-0.4f, clone.Car.SteerInput, 0.01f);
+        Assert.Equal(0.8f, clone.Engine.Volume, 0.005f);
+        Assert.Equal(1.7f, clone.Engine.Pitch, 0.0002f);
+        Assert.Equal(0.3f, clone.Tyres.Volume, 0.005f);
+        Assert.Equal(0.9f, clone.Tyres.Pitch, 0.0002f);
     }
 
     [Theory]
     [InlineData(float.NaN, 0.5f, 2f, 0f, 0.5f, 2f)]
     [InlineData(3f, float.PositiveInfinity, float.NaN, 1f, 0f, 1f)]
-    [InlineData(-7f, 4f, 0.6f, -1f, 1f, 0.6f)]
-    public void What_another_player_sends_is_kept_to_values_a_car_can_hold(float steer, float volume, float pitch, float keptSteer, float keptVolume, float keptPitch)
+    [InlineData(-7f, 4f, 9f, -1f, 1f, CarController.MaxSentPitch)]
+    public void What_a_car_sends_is_kept_to_values_a_car_can_hold(float steer, float volume, float pitch, float keptSteer, float keptVolume, float keptPitch)
+    {
+        var owner = Car("Owner");
+        owner.Car.SteerInput = steer;
+        (owner.Engine.Volume, owner.Engine.Pitch) = (volume, pitch);
+        var clone = Car("Clone");
+
+        stream.BeginWrite();
+        owner.View.SerializeState(stream);
+        stream.BeginRead(stream.Written.ToArray());
+        clone.View.SerializeState(stream);
+
+        Assert.Equal(keptSteer, clone.Car.SteerInput, 0.01f);
+        Assert.Equal(keptVolume, clone.Engine.Volume, 0.005f);
+        Assert.Equal(keptPitch, clone.Engine.Pitch, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x80, 255, 255, 255 }, -1f, 1f, CarController.MaxSentPitch)]
+    [InlineData(new byte[] { 0x7F, 0, 0, 0 }, 1f, 0f, 0f)]
+    public void Any_bytes_from_another_player_read_as_values_a_car_can_hold(byte[] engine, float keptSteer, float keptVolume, float keptPitch)
     {
         var clone = Car("Clone");
-        var sender = new NetworkStateStream();
-        sender.BeginWrite();
-        foreach (var value in new[] { steer, volume, pitch, 0.5f, 1f }) sender.Write(value);
 
-        stream.BeginRead(sender.Written);
+        stream.BeginRead([.. engine, 0, 0, 0]);
         clone.View.SerializeState(stream);
 
         Assert.Equal(keptSteer, clone.Car.SteerInput);
@@ -69,27 +81,13 @@ public sealed class CarControllerStateStreamTests : EngineTest
     }
 
     [Fact]
-    public void A_stream_with_fewer_values_than_the_car_has_sounds_is_refused()
+    public void A_stream_shorter_than_the_car_has_sounds_for_is_refused()
     {
         var clone = Car("Clone");
-        var sender = new NetworkStateStream();
-        sender.BeginWrite();
-        sender.Write(0.1f);
-        sender.Write(1f);
 
-        stream.BeginRead(sender.Written);
+        stream.BeginRead([0, 255, 0, 128, 255]);
 
         var error = Assert.Throws<InvalidDataException>(() => clone.View.SerializeState(stream));
-        Assert.Contains("ended after 2 values", error.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_stream_is_written_or_read_never_both()
-    {
-        stream.BeginWrite();
-        Assert.Throws<InvalidOperationException>(() => stream.ReadFloat());
-        stream.BeginRead([0, 0, 128, 63]);
-        Assert.Equal(1f, stream.ReadFloat());
-        Assert.Throws<InvalidOperationException>(() => stream.Write(1f));
+        Assert.Contains("ended after 5 bytes", error.Message, StringComparison.Ordinal);
     }
 }

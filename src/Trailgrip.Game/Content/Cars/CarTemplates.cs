@@ -75,11 +75,14 @@ public static class CarTemplates
         return root;
     }
 
-    /// <summary>The car as the other players of a room see it: its network view carries the vehicle's state stream.</summary>
+    /// <summary>The car as the other players of a room see it: its network view carries its snapshot, then its controller's state.</summary>
     public static GameObject BuildMultiplayer(CarDesign design)
     {
         var root = Build(design);
-        root.AddComponent<NetworkView>().Observed.Add(root.GetComponent<CarController>()!);
+        var view = root.AddComponent<NetworkView>();
+        // The snapshot first: the controller's steering and sounds follow it on the wire.
+        view.Observed.Add(root.AddComponent<CarSnapshotSync>());
+        view.Observed.Add(root.GetComponent<CarController>()!);
         return root;
     }
 
