@@ -139,7 +139,7 @@ public sealed class SnapshotInterpolatorTests
         var states = Stream(1, _ => 0.04);
         states.Add((1.40, stopped with { Time = ClockDifference + 1.2, Velocity = Vector3.Zero, AngularVelocity = Vector3.Zero }));
 
-        var shown = Play(states, 2);
+        var shown = Play(states, 2.5);
 
         // It had carried on 2.5 m past where it stopped; that is taken back over a few frames.
         Assert.True(LargestStep(shown) < 0.5f, $"a step of {LargestStep(shown)} m");
