@@ -54,4 +54,23 @@ public sealed class EngineSoundTests : HostTest
         Assert.True(existing.Loop);
         Assert.Single(car.GetComponents<AudioSource>());
     }
+
+    [Fact]
+    public void A_note_that_plays_what_it_is_given_keeps_the_volume_and_pitch_set_on_its_source()
+    {
+        var sound = new GameObject("Engine").AddComponent<EngineSound>();
+        Host.Step();
+        var source = sound.GetComponent<AudioSource>()!;
+        sound.PlaysGivenNote = true;
+        sound.Rpm = 6000f;
+        (source.Volume, source.Pitch) = (0.3f, 1.1f);
+
+        Host.Step();
+        Host.Step();
+
+        Assert.Equal((0.3f, 1.1f), (source.Volume, source.Pitch));
+        sound.PlaysGivenNote = false;
+        Host.Step();
+        Assert.Equal(2f, source.Pitch, 4);
+    }
 }
