@@ -40,6 +40,9 @@ public sealed class CarCustomizationGamePlay : Component
     protected override void LateUpdate()
     {
         if (label == null) return;
+        // A vehicle kept across a scene load (another player's car that came while the map loaded) lost its plate
+        // with the old scene's canvas: it gets one on the new scene's.
+        if (label.IsDestroyed) label = CreateLabel();
         var shown = messageDuration > 0f && Place(label);
         if (shown && !messagePermanent) messageDuration -= GameTime.DeltaTime;
         label.Transform.Parent!.GameObject.SetActive(shown);

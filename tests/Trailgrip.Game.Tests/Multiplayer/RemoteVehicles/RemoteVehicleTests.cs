@@ -87,4 +87,21 @@ public sealed class RemoteVehicleTests : LoaderTest
         Assert.Equal(4, Assert.Single(RemoteVehicleList.Current.Vehicles).Owner);
         Assert.Equal(1, canvas.Transform.ChildCount);
     }
+
+    [Fact]
+    public void A_car_that_came_while_the_map_was_loading_gets_its_plate_again_in_the_new_scene()
+    {
+        var clone = Announce(2);
+        Host.Step();
+        var before = GameObject.Find(CarCustomizationGamePlay.CanvasName)!;
+
+        SceneManager.LoadScene(Constants.SceneNames.LEVEL_SCENE);
+        Host.Step();
+        Host.Step();
+
+        Assert.True(before.IsDestroyed);
+        var canvas = GameObject.Find(CarCustomizationGamePlay.CanvasName)!;
+        Assert.Equal(1, canvas.Transform.ChildCount);
+        Assert.False(clone.IsDestroyed);
+    }
 }
