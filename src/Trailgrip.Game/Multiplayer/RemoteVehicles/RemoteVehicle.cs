@@ -28,6 +28,7 @@ public sealed class RemoteVehicle : Component
         var remote = clone.AddComponent<RemoteVehicle>();
         remote.Owner = ViewStateMessage.OwnerOf(viewId);
         remote.NickName = NameOf(remote.Owner);
+        clone.AddComponent<SpawnOverlap>();
         var plate = clone.AddComponent<CarCustomizationGamePlay>();
         plate.text = remote.NickName;
         plate.messagePermanent = true;

@@ -104,4 +104,27 @@ public sealed class RemoteVehicleTests : LoaderTest
         Assert.Equal(1, canvas.Transform.ChildCount);
         Assert.False(clone.IsDestroyed);
     }
+
+    [Fact]
+    public void A_car_that_arrives_inside_the_players_car_passes_through_it_until_they_first_stand_apart()
+    {
+        Publish(TestMaps.Community, TestMaps.Text(TestMaps.Placed(MapObjectTemplates.PLAYER_START_POSITION, Start, Quaternion.Identity)));
+        Load(TestMaps.Community, PlayMode.MultiPlayer);
+        var clone = Announce(2);
+        var overlap = clone.GetComponent<SpawnOverlap>()!;
+        Host.RunUntil(() => false, maxSeconds: 0.5f);
+
+        Assert.True(overlap.IsPassable);
+        Assert.All(clone.GetComponentsInChildren<BoxCollider>(), collider => Assert.True(collider.IsTrigger));
+
+        PlayerCar!.Respawn(Start + new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        Host.RunUntil(() => false, maxSeconds: 0.1f);
+        Assert.False(overlap.IsPassable);
+        Assert.All(clone.Transform.Find("Chassis")!.GameObject.GetComponents<BoxCollider>(), collider => Assert.False(collider.IsTrigger));
+
+        // Solid for good: the player's car coming back does not make it passable again.
+        PlayerCar.Respawn(Start, Quaternion.Identity);
+        Host.RunUntil(() => false, maxSeconds: 0.1f);
+        Assert.False(overlap.IsPassable);
+    }
 }
