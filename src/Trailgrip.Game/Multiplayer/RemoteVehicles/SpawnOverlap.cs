@@ -23,6 +23,7 @@ public sealed class SpawnOverlap : Component
     {
         own = SolidColliders(GameObject);
         SetPassable(true);
+        FixedUpdate();
     }
 
     protected override void FixedUpdate()
