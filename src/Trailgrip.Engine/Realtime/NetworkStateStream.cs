@@ -44,8 +44,6 @@ public sealed class NetworkStateStream
 
     public void Write(sbyte value) => Reserve(1)[0] = unchecked((byte)value);
 
-    public void Write(short value) => BinaryPrimitives.WriteInt16LittleEndian(Reserve(sizeof(short)), value);
-
     public void Write(ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(Reserve(sizeof(ushort)), value);
 
     public void Write(uint value) => BinaryPrimitives.WriteUInt32LittleEndian(Reserve(sizeof(uint)), value);
@@ -67,8 +65,6 @@ public sealed class NetworkStateStream
     public byte ReadByte() => Take(1)[0];
 
     public sbyte ReadSByte() => unchecked((sbyte)Take(1)[0]);
-
-    public short ReadInt16() => BinaryPrimitives.ReadInt16LittleEndian(Take(sizeof(short)));
 
     public ushort ReadUInt16() => BinaryPrimitives.ReadUInt16LittleEndian(Take(sizeof(ushort)));
 

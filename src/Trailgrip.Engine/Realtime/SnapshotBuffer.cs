@@ -51,10 +51,4 @@ public sealed class SnapshotBuffer
         count++;
         return slot;
     }
-
-    public void Clear()
-    {
-        count = 0;
-        for (var i = 0; i < order.Length; i++) order[i] = i;
-    }
 }

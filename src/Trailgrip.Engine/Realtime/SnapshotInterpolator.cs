@@ -29,9 +29,6 @@ public sealed class SnapshotInterpolator
 
     public SnapshotBuffer Buffer { get; }
 
-    /// <summary>The owner's time last shown.</summary>
-    public double RenderTime => lastRenderTime;
-
     /// <summary>Takes a snapshot that arrived at <paramref name="arrival"/> (this machine's clock); returns its slot, or −1 when it is not kept.</summary>
     public int Add(in PoseSnapshot snapshot, double arrival)
     {
@@ -64,15 +61,6 @@ public sealed class SnapshotInterpolator
             Position = target.Position + positionCorrection,
             Rotation = Quaternion.Normalize(rotationCorrection * target.Rotation),
         };
-    }
-
-    /// <summary>Forgets everything: the next snapshot is shown as it is.</summary>
-    public void Clear()
-    {
-        Buffer.Clear();
-        ClearCorrection();
-        lastRenderTime = double.NegativeInfinity;
-        lastLocalTime = double.NaN;
     }
 
     private void ClearCorrection()

@@ -21,12 +21,6 @@ public sealed class CarSnapshotSync : Component, INetworkStateObserver
     private float[] rates = [];
     private float[] steers = [];
 
-    /// <summary>What is shown now; no pose until the first snapshot.</summary>
-    public PoseSample Shown { get; private set; } = PoseSample.None;
-
-    /// <summary>The snapshots this clone is shown from.</summary>
-    public SnapshotInterpolator Interpolator => interpolator;
-
     protected internal override void Awake() => car = GetComponent<CarController>()!;
 
     public void OnSerializeNetworkState(NetworkStateStream stream)
@@ -85,7 +79,6 @@ public sealed class CarSnapshotSync : Component, INetworkStateObserver
         if (car.IsLocallyControlled || interpolator.Buffer.Count == 0) return;
         var sample = interpolator.Sample(Now);
         if (!sample.HasPose) return;
-        Shown = sample;
         var body = car.Rigidbody;
         Transform.SetPositionAndRotation(sample.Position, sample.Rotation);
         // A held body moves by its velocity in the step, and pushes the local car as a moving one would.
@@ -103,7 +96,7 @@ public sealed class CarSnapshotSync : Component, INetworkStateObserver
         {
             var rate = rates[from + i] + ((rates[to + i] - rates[from + i]) * sample.Blend);
             var steer = steers[from + i] + ((steers[to + i] - steers[from + i]) * sample.Blend);
-            wheels[i].Show(Spin(spins[from + i], spins[to + i], rates[from + i], rates[to + i], span, sample) , rate, steer);
+            wheels[i].Show(Spin(spins[from + i], spins[to + i], rates[from + i], rates[to + i], span, sample), rate, steer);
         }
     }
 

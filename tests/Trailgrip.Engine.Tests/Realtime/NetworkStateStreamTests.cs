@@ -17,20 +17,18 @@ public sealed class NetworkStateStreamTests
         stream.Write((Half)(-2.25f));
         stream.Write((byte)200);
         stream.Write((sbyte)-100);
-        stream.Write((short)-30000);
         stream.Write((ushort)60000);
         stream.Write(4000000000u);
         stream.WriteInt24(-8388607);
         stream.WriteInt24(8388607);
 
-        Assert.Equal(4 + 2 + 1 + 1 + 2 + 2 + 4 + 3 + 3, stream.Written.Length);
+        Assert.Equal(4 + 2 + 1 + 1 + 2 + 4 + 3 + 3, stream.Written.Length);
         Assert.Equal([0x01, 0x00, 0x80], stream.Written[^6..^3].ToArray());
         Reread();
         Assert.Equal(1.5f, stream.ReadFloat());
         Assert.Equal((Half)(-2.25f), stream.ReadHalf());
         Assert.Equal(200, stream.ReadByte());
         Assert.Equal(-100, stream.ReadSByte());
-        Assert.Equal(-30000, stream.ReadInt16());
         Assert.Equal(60000, stream.ReadUInt16());
         Assert.Equal(4000000000u, stream.ReadUInt32());
         Assert.Equal(-8388607, stream.ReadInt24());

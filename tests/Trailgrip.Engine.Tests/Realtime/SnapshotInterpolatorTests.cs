@@ -132,7 +132,7 @@ public sealed class SnapshotInterpolatorTests
     }
 
     [Fact]
-    public void A_state_that_arrives_after_carrying_on_is_eased_in_unless_it_is_metres_off()
+    public void A_state_that_arrives_after_carrying_on_is_eased_in()
     {
         // The car stopped dead while the states were held up: carried on, then told it stood still.
         var stopped = Driving(ClockDifference + 1.0);
@@ -145,11 +145,17 @@ public sealed class SnapshotInterpolatorTests
         Assert.True(LargestStep(shown) < 0.5f, $"a step of {LargestStep(shown)} m");
         Assert.Equal(stopped.Position.X, shown[^1].Shown.Position.X, 0.01f);
 
-        // Ten metres off, it is shown where it is at once.
-        interpolator.Clear();
+    }
+
+    [Fact]
+    public void A_state_that_arrives_after_carrying_on_metres_off_is_snapped_to()
+    {
+        var stopped = Driving(ClockDifference + 1.0);
         var moved = Stream(1, _ => 0.04);
         moved.Add((1.40, stopped with { Time = ClockDifference + 1.2, Position = stopped.Position + new Vector3(0f, 0f, 10f), Velocity = Vector3.Zero }));
-        shown = Play(moved, 1.5);
+
+        var shown = Play(moved, 1.5);
+
         Assert.Equal(10f, shown.First(s => s.Local >= 1.40).Shown.Position.Z, 1e-3f);
     }
 
