@@ -125,4 +125,18 @@ public sealed class RemoteCarStreamTests : EngineTest
         Assert.Empty(guest.In(static () => RemoteVehicleList.Current.Vehicles));
         Assert.Null(guest.In(static () => GameObject.Find(CarCustomizationGamePlay.CanvasName)?.Transform.Find("label")));
     }
+
+    [Fact]
+    public void When_this_player_leaves_the_room_the_others_cars_go_and_the_own_car_stays()
+    {
+        var car = SpawnOwnersCar();
+        Until(() => GuestsClone() != null, "the clone on the guest's side");
+        var clone = GuestsClone()!;
+
+        guest.In(() => guest.Client.LeaveRoom());
+        Until(() => clone.IsDestroyed, "the others' cars to go");
+
+        Assert.Empty(guest.In(static () => RemoteVehicleList.Current.Vehicles));
+        Assert.False(car.IsDestroyed);
+    }
 }
