@@ -44,13 +44,13 @@ public static class MultiplayerMapRowTemplate
         return root;
     }
 
-    // Long names are cut at their column, so the texts stay exact.
+    // Long names are cut at their column, so the texts stay exact; the column carries the field's name for scripts.
     private static Text Column(Transform row, string name, float x, float width)
     {
-        var clip = UiObject.Create(name + "Column", row);
+        var clip = UiObject.Create(name, row);
         clip.RectTransform.Place(AnchorPreset.MiddleLeft, new Vector2(x, 0f), new Vector2(width, 50f));
         clip.AddComponent<Mask>();
-        var text = UiWidgets.Label(clip.Transform, name, "", UiTheme.BodySize);
+        var text = UiWidgets.Label(clip.Transform, "Text", "", UiTheme.BodySize);
         text.Wrap = false;
         text.RectTransform.StretchFull();
         return text;
