@@ -33,6 +33,7 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
     private string version = "";
     private string? askedRoomName;
     private bool reconnectingForNickName;
+    private bool createdBeforeJoin;
 
     public static LobbyNetwork Instance
     {
@@ -138,11 +139,18 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
 
     public void LeaveRoom() => Client.LeaveRoom();
 
-    public override void OnCreatedRoom() => Log.Info("Room " + Client.CurrentRoom?.Name + " was created!");
+    /// <summary>The room server tells the creator before it hands over the room, so the name may come with the join.</summary>
+    public override void OnCreatedRoom()
+    {
+        if (Client.CurrentRoom is { } room) LogCreated(room);
+        else createdBeforeJoin = true;
+    }
 
     public override void OnJoinedRoom()
     {
         var room = Client.CurrentRoom;
+        if (createdBeforeJoin && room != null) LogCreated(room);
+        createdBeforeJoin = false;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Room {0} was joined! Players: {1}", room?.Name, room?.PlayerCount ?? 0));
         string mapName;
         if (room != null && room.CustomProperties.TryGetValue(MAP_NAME, out var named))
@@ -190,6 +198,8 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
         }
         toast?.ShowToast(RoomRefusalText.ConnectionLost(cause));
     }
+
+    private static void LogCreated(Room room) => Log.Info("Room " + room.Name + " was created!");
 
     private string NickNameFor(string nickName)
     {

@@ -218,13 +218,19 @@ public sealed class LobbyNetworkTests : LobbyTest
         Assert.Matches("^Player [1-9][0-9]{3}$", Assert.Single(Client.Connects).NickName);
     }
 
-    [Fact]
-    public void A_created_room_is_logged_with_its_name()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_created_room_is_logged_with_its_name_also_when_the_room_comes_after_the_notice(bool roomKnownAtOnce)
     {
-        Client.CurrentRoom = new Room("Trail Night", 5, true, true, new Dictionary<string, string>());
+        var room = new Room("Trail Night", 5, true, true, new Dictionary<string, string> { ["map_name"] = "Forest" });
+        if (roomKnownAtOnce) Client.CurrentRoom = room;
 
         Lobby.OnCreatedRoom();
+        Assert.Equal(roomKnownAtOnce, LogLines.Contains(LogLevel.Info, "Room Trail Night was created!"));
+        Client.CurrentRoom = room;
+        Lobby.OnJoinedRoom();
 
-        Assert.True(LogLines.Contains(LogLevel.Info, "Room Trail Night was created!"));
+        Assert.Single(LogLines.Lines, static line => line.Text == "Room Trail Night was created!");
     }
 }

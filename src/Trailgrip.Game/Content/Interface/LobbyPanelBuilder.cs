@@ -15,6 +15,7 @@ public static class LobbyPanelBuilder
     public const string NICKNAME_HINT = "Other players see it above your car, and your published maps carry it.";
 
     private const float Margin = 180f;
+    private const float HeaderBottom = 150f;
     private const float BarTop = 168f;
     private const float CardTop = 272f;
     private static readonly Vector2 CardSize = new(1560f, 644f);
@@ -83,6 +84,8 @@ public static class LobbyPanelBuilder
     private static void NicknamePrompt(Transform root)
     {
         var overlay = Dialogue(root, "createNickname", "CHOOSE A NICKNAME", NICKNAME_HINT, out var card);
+        // The header stays uncovered, so the back button still leaves the lobby without a name.
+        overlay.Transform.Find("Overlay")!.GameObject.RectTransform.StretchFull(new Padding(0f, HeaderBottom, 0f, 0f));
         var prompt = overlay.AddComponent<UICreateNickname>();
         prompt.inputField = Field(card, "inputField", "Nickname");
         prompt.continueButton = UiWidgets.Button(card, "continueButton", "CONTINUE");
