@@ -72,6 +72,8 @@ public static class LobbyPanelBuilder
     private static JoinPrivateRoom JoinByName(Transform root)
     {
         var overlay = Dialogue(root, "joinPrivateRoomPopup", "JOIN BY NAME", "The name of a public or private room", out var card);
+        // Above the scene's toast, which tells a refusal while the popup stays open.
+        card.GameObject.RectTransform.AnchoredPosition = new Vector2(0f, -140f);
         var popup = overlay.AddComponent<JoinPrivateRoom>();
         popup.roomNameText = Field(card, "roomNameText", "Room name");
         popup.joinPrivateRoom = UiWidgets.Button(card, "joinPrivateRoom", "JOIN");
