@@ -78,7 +78,10 @@ public sealed class LobbyViewController : BasePanel
     private void ShowStatus()
     {
         var client = RealtimeClient.Current;
-        status.Value = client is OfflineRealtimeClient ? OFFLINE
+        var offline = client is OfflineRealtimeClient;
+        // Being offline changes what the screen can do, so it stands out from the hints.
+        status.Color = offline ? UiTheme.AccentBright : UiTheme.MutedTextColor;
+        status.Value = offline ? OFFLINE
             : !client.IsConnected ? CONNECTING
             : lobbyView.RoomContent.ChildCount == 0 ? NO_ROOMS
             : "";
