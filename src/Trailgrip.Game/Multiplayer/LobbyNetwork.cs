@@ -27,7 +27,7 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
     /// <summary>Used for every room made from the create-room screen; each create sets its visibility again.</summary>
     public RoomOptions roomOptions = new() { IsVisible = false, MaxPlayers = CREATED_ROOM_PLAYERS };
 
-    /// <summary>Where refusals and a lost connection are told; the lobby screen sets it.</summary>
+    /// <summary>Where refusals are told; the lobby screen sets it.</summary>
     public Toast? toast;
 
     private string version = "";
@@ -46,6 +46,9 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
 
     /// <summary>Draws room names and guest nicknames; tests give a seeded one.</summary>
     public Random Draws { get; set; } = Random.Shared;
+
+    /// <summary>The connection went (with its cause), other than for a new nickname; the client tries again by itself.</summary>
+    public event Action<string>? ConnectionLost;
 
     /// <summary>The player's words for the last refused create or join; null after a new request.</summary>
     public string? LastRefusal { get; private set; }
@@ -196,7 +199,7 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
             reconnectingForNickName = false;
             return;
         }
-        toast?.ShowToast(RoomRefusalText.ConnectionLost(cause));
+        ConnectionLost?.Invoke(cause);
     }
 
     private static void LogCreated(Room room) => Log.Info("Room " + room.Name + " was created!");

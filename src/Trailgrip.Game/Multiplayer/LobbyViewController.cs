@@ -36,6 +36,7 @@ public sealed class LobbyViewController : BasePanel
         lobbyView.CreateRoomScreen.GameObject.SetActive(false);
         var lobby = LobbyNetwork.Instance;
         lobby.toast = toast;
+        lobby.ConnectionLost += TellConnectionLost;
         lobby.Connect(version);
         lobbyView.CreatePrivateRoomButton.OnClick.AddListener(() => lobbyView.CreateRoomScreen.Show());
         lobbyView.JoinPrivateRoomButton.OnClick.AddListener(() => lobbyView.JoinPrivateRoomPopup.GameObject.SetActive(true));
@@ -73,6 +74,12 @@ public sealed class LobbyViewController : BasePanel
             }
         }
         ShowStatus();
+    }
+
+    // Only where the player is dealing with rooms: a server that is down is no news on the garage screen.
+    private void TellConnectionLost(string cause)
+    {
+        if (GameObject.ActiveInHierarchy || lobbyView.CreateRoomScreen.GameObject.ActiveInHierarchy) toast.ShowToast(RoomRefusalText.ConnectionLost(cause));
     }
 
     private void ShowStatus()

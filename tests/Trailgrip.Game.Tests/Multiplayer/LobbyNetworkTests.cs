@@ -163,22 +163,6 @@ public sealed class LobbyNetworkTests : LobbyTest
     }
 
     [Fact]
-    public void A_lost_connection_is_told_but_the_reconnect_for_a_new_nickname_is_not()
-    {
-        var toast = NewToast();
-        Lobby.toast = toast;
-        Lobby.Connect("0.0.1");
-
-        Lobby.UseNickName("Mud Fox");
-        Lobby.OnDisconnected("disconnected");
-        Assert.False(toast.GameObject.ActiveSelf);
-
-        Lobby.OnDisconnected("timed out");
-        Assert.True(toast.GameObject.ActiveSelf);
-        Assert.Equal(RoomRefusalText.ConnectionLost("timed out"), toast.toastText.Value);
-    }
-
-    [Fact]
     public void The_nickname_preference_goes_with_the_connect_and_a_new_one_reconnects_a_client_in_the_lobby()
     {
         Prefs.SetString(Constants.PreferenceKeys.NICKNAME, "  Mud Fox ");

@@ -78,6 +78,38 @@ public sealed class LobbyScreenTests : LobbyTest
         Assert.Same(menu.createRoomPanel, UITransitionsManager.Instance.ActivePanel);
     }
 
+    public enum Where { Garage, Lobby, CreateRoom }
+
+    [Theory]
+    [InlineData(Where.Garage, false)]
+    [InlineData(Where.Lobby, true)]
+    [InlineData(Where.CreateRoom, true)]
+    public void A_lost_connection_is_told_on_the_room_screens_only(Where where, bool told)
+    {
+        var menu = LoadGarage();
+        if (where != Where.Garage) Press("multiPlayer");
+        if (where == Where.CreateRoom) Press("multiplayerPanel/createRoom");
+
+        Lobby.OnDisconnected("timed out");
+
+        Assert.Equal(told, menu.Toast.GameObject.ActiveSelf);
+        if (told) Assert.Equal(RoomRefusalText.ConnectionLost("timed out"), menu.Toast.toastText.Value);
+    }
+
+    [Fact]
+    public void The_reconnect_for_a_new_nickname_is_not_told_as_a_lost_connection_but_a_later_loss_is()
+    {
+        var menu = LoadGarage();
+        Press("multiPlayer");
+
+        Lobby.UseNickName("Mud Fox");
+        Lobby.OnDisconnected("disconnected");
+        Assert.False(menu.Toast.GameObject.ActiveSelf);
+        Lobby.OnDisconnected("timed out");
+
+        Assert.True(menu.Toast.GameObject.ActiveSelf);
+    }
+
     public enum Lobbying { Offline, Connecting, Empty }
 
     [Theory]
