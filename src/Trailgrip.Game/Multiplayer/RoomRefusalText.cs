@@ -6,7 +6,7 @@ namespace Trailgrip.Game.Multiplayer;
 /// <summary>A refused create or join in the player's words, from the server's refusal code and line.</summary>
 public static class RoomRefusalText
 {
-    public const string CONNECTION_LOST = "The connection to the room server was lost ({0}). Trying again...";
+    public const string CONNECTION_LOST = "Lost the room server ({0}). Reconnecting...";
 
     /// <param name="roomName">The room the player asked for; null for a random join or a create.</param>
     public static string For(short code, string message, string? roomName) => (RoomRefusal)code switch
