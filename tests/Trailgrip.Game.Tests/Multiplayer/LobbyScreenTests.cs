@@ -1,4 +1,5 @@
 using Trailgrip.Engine.Core;
+using Trailgrip.Engine.Input;
 using Trailgrip.Engine.Realtime;
 using Trailgrip.Game.Content.Interface;
 using Trailgrip.Game.Core;
@@ -76,6 +77,21 @@ public sealed class LobbyScreenTests : LobbyTest
 
         Press("multiplayerPanel/createRoom");
         Assert.Same(menu.createRoomPanel, UITransitionsManager.Instance.ActivePanel);
+    }
+
+    [Fact]
+    public void Escape_closes_the_join_by_name_popup_first_and_then_leaves_the_lobby()
+    {
+        var menu = LoadGarage();
+        Press("multiPlayer");
+        Press("multiplayerPanel/joinPrivateRoom");
+
+        Player.Tap(Key.Escape);
+        Assert.False(menu.multiplayerPanel.lobbyView.JoinPrivateRoomPopup.GameObject.ActiveSelf);
+        Assert.Same(menu.multiplayerPanel, UITransitionsManager.Instance.ActivePanel);
+        Player.Tap(Key.Escape);
+
+        Assert.Same(menu.garagePanel, UITransitionsManager.Instance.ActivePanel);
     }
 
     public enum Where { Garage, Lobby, CreateRoom }
