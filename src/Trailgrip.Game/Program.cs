@@ -25,6 +25,7 @@ if (options.ScriptFile != null)
         GameScriptSteps.AddTo(parser);
         EditorScriptSteps.AddTo(parser);
         BrowserScriptSteps.AddTo(parser);
+        RoomScriptSteps.AddTo(parser);
         script = parser.Parse(File.ReadAllText(options.ScriptFile));
     }
     catch (ScriptSyntaxException ex)

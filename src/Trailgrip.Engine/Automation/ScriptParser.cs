@@ -34,6 +34,11 @@ public sealed class ScriptParser
             if (w.Length < 1) throw new FormatException("expected: expect-text PATH TEXT");
             return new ExpectTextStep(w[0], Unquoted(RestAfterFirstWord(rest)));
         });
+        Add("type", (w, rest) =>
+        {
+            if (w.Length < 1) throw new FormatException("expected: type PATH TEXT");
+            return new TypeStep(w[0], Unquoted(RestAfterFirstWord(rest)));
+        });
         Add("expect-pref", (w, rest) =>
         {
             if (w.Length < 2) throw new FormatException("expected: expect-pref KEY VALUE");

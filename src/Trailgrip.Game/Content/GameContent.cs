@@ -30,6 +30,7 @@ public static class GameContent
         Resources.Register(LevelButtonTemplate.Template);
         Resources.Register(CommunityMapRowTemplate.Template);
         Resources.Register(MapPickerRowTemplate.Template);
+        Resources.Register(MultiplayerMapRowTemplate.Template);
         Resources.Register(LevelCountdownPopupTemplate.Template);
         Resources.Register(LevelCompletedPopupTemplate.Template);
         Resources.Register(PointingArrowTemplate.Template);

@@ -15,6 +15,7 @@ public static class Paths
     public const string LEVEL_BUTTON = "UI/LevelButton";
     public const string COMMUNITY_MAP_ROW = "UI/CommunityMapRow";
     public const string MAP_PICKER_ROW = "UI/MapPickerRow";
+    public const string MULTIPLAYER_MAP_ROW = "Prefabs/UI/MultiplayerMapRow";
     public const string TRACKS = "Career/Tracks/";
     public const string POINTING_ARROW = "Prefabs/PointingArrow";
     public const string MAP_COIN = "Prefabs/MapCoin";

@@ -150,7 +150,7 @@ public sealed class PanelHistoryTests : UiTest
     public void Back_skips_a_destroyed_panel_in_the_middle_of_the_history()
     {
         var first = Panel<UIMainMenu>("First");
-        var middle = Panel<UILobbyPanel>("Middle");
+        var middle = Panel<UIMainMenu>("Middle");
         var last = Panel<UIMainMenu>("Last");
         Transitions.ActivePanel = first;
         middle.Show();
@@ -169,7 +169,7 @@ public sealed class PanelHistoryTests : UiTest
     public void Back_does_nothing_when_every_entry_left_is_destroyed()
     {
         var gone = Panel<UIMainMenu>("Gone");
-        var shown = Panel<UILobbyPanel>("Shown");
+        var shown = Panel<UIMainMenu>("Shown");
         Transitions.ActivePanel = gone;
         shown.Show();
         GameObject.DestroyImmediate(gone.GameObject);

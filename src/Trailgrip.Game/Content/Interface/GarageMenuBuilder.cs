@@ -32,6 +32,7 @@ public static class GarageMenuBuilder
         SinglePlayerPanelBuilder.Build(singlePlayerPanel, selectLevel, communityMapsPanel, multiplayerPanel, career);
         SelectLevelPanelBuilder.Build(selectLevel, career);
         CommunityMapsPanelBuilder.Build(communityMapsPanel);
+        CreateRoomPanelBuilder.Build(createRoomPanel);
         CoinHeader(singlePlayerPanel);
         CoinHeader(selectLevel);
 
@@ -60,6 +61,7 @@ public static class GarageMenuBuilder
         controller.Toast = BuildToast(root);
         garagePanel.toast = controller.Toast;
         communityMapsPanel.toast = controller.Toast;
+        LobbyPanelBuilder.Build(multiplayerPanel, createRoomPanel, controller.Toast);
         return controller;
     }
 
