@@ -152,7 +152,8 @@ public sealed class HardeningTests : EngineTest
 
         Assert.Equal(["Disconnected the room server does not know this game's connection key"], stranger.Heard.Lines);
         Assert.Equal(RealtimeClientState.Disconnected, stranger.Client.State);
-        Assert.Equal(1, server.Stats.RefusedConnections);
+        // LiteNetLib resends a request every 100 ms until it is answered, so a busy machine can see it refused more than once.
+        Assert.True(server.Stats.RefusedConnections >= 1);
     }
 
     [Fact]

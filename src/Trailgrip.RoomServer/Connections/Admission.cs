@@ -26,7 +26,7 @@ public sealed class Admission(RoomServerSettings settings, ConnectionGate gate, 
     {
         // Copied: LiteNetLib reuses the end point object of a receive for the next one.
         var from = new IPEndPoint(new IPAddress(request.RemoteEndPoint.Address.GetAddressBytes()), request.RemoteEndPoint.Port);
-        if (!gate.Admit(from.Address))
+        if (!gate.Admit(from))
         {
             stats.CountUnanswered();
             request.RejectForce();

@@ -3,8 +3,10 @@ using System.Net;
 namespace Trailgrip.RoomServer.Connections;
 
 /// <summary>
-/// Counts connection requests per address in fixed windows. LiteNetLib has no flood limit of its own, and a
-/// request costs the server a reply and a peer slot, so an address past its allowance is not answered at all.
+/// Counts the end points each address connects from in fixed windows. LiteNetLib has no flood limit of its own,
+/// and a request costs the server a reply and a peer slot, so an address past its allowance is not answered at
+/// all. A request sent again from an end point already counted (LiteNetLib resends one every 100 ms until it is
+/// answered, and a stalled server sees a burst of them) costs nothing more: the flood is of end points.
 /// </summary>
 public sealed class ConnectionGate(int perAddress, TimeSpan window, TimeProvider time)
 {
@@ -13,18 +15,20 @@ public sealed class ConnectionGate(int perAddress, TimeSpan window, TimeProvider
 
     private readonly Dictionary<IPAddress, Window> windows = new();
 
-    /// <summary>True when <paramref name="address"/> may make one more request now.</summary>
-    public bool Admit(IPAddress address)
+    /// <summary>True when a request from <paramref name="from"/> may be answered now.</summary>
+    public bool Admit(IPEndPoint from)
     {
+        ArgumentNullException.ThrowIfNull(from);
         var now = time.GetTimestamp();
-        if (windows.TryGetValue(address, out var current) && time.GetElapsedTime(current.Started, now) < window)
+        if (windows.TryGetValue(from.Address, out var current) && time.GetElapsedTime(current.Started, now) < window)
         {
-            if (current.Count >= perAddress) return false;
-            windows[address] = current with { Count = current.Count + 1 };
+            if (current.Ports.Contains(from.Port)) return true;
+            if (current.Ports.Count >= perAddress) return false;
+            current.Ports.Add(from.Port);
             return true;
         }
         if (windows.Count >= SweepThreshold) Sweep(now);
-        windows[address] = new Window(now, 1);
+        windows[from.Address] = new Window(now, [from.Port]);
         return true;
     }
 
@@ -37,5 +41,6 @@ public sealed class ConnectionGate(int perAddress, TimeSpan window, TimeProvider
             if (time.GetElapsedTime(entry.Started, now) >= window) windows.Remove(address);
     }
 
-    private readonly record struct Window(long Started, int Count);
+    // At most the allowance of ports, so an address cannot grow its entry without bound.
+    private sealed record Window(long Started, List<int> Ports);
 }
