@@ -23,6 +23,11 @@ public sealed class ScriptParser
             if (w.Length is < 1 or > 2) throw new FormatException("expected: wait-scene NAME [TIMEOUT_SECONDS]");
             return new WaitSceneStep(w[0], w.Length == 2 ? Seconds(w, 1) : WaitSceneStep.DefaultTimeoutSeconds);
         });
+        Add("wait-for", (w, _) =>
+        {
+            if (w.Length is < 1 or > 2) throw new FormatException("expected: wait-for PATH [TIMEOUT_SECONDS]");
+            return new WaitForStep(w[0], w.Length == 2 ? Seconds(w, 1) : WaitForStep.DefaultTimeoutSeconds);
+        });
         Add("click", (w, _) => new ClickStep(Single(w, "click PATH")));
         Add("key", (w, _) =>
         {

@@ -104,4 +104,19 @@ public sealed class ScriptRunnerTests : HostedTest
 
         Assert.Equal(passes ? 0 : ScriptRunner.ExitFailed, Host.ExitCode);
     }
+
+    [Fact]
+    public void Wait_for_passes_once_the_object_comes_and_fails_naming_it_when_it_never_does()
+    {
+        var canvas = UiObject.CreateCanvas("Canvas");
+        var row = UiWidgets.Label(canvas.Transform, "row", "Trail Night");
+        row.GameObject.SetActive(false);
+        Timers.After(0.5f, () => row.GameObject.SetActive(true));
+
+        Play("wait-for row 5\nwait-for missing 0.2\nquit");
+
+        Assert.Contains("ok 1: wait-for row 5 -> row is there", output.ToString());
+        Assert.Contains("FAIL 2: wait-for missing 0.2 -> ", output.ToString());
+        Assert.Contains("missing", output.ToString().Split("FAIL 2:")[1]);
+    }
 }

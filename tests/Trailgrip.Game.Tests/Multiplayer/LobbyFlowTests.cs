@@ -78,6 +78,47 @@ public sealed class LobbyFlowTests : LoaderTest
         Assert.True(LogLines.Contains(LogLevel.Info, "Room Flow Room was joined! Players: 1"));
     }
 
+    [Fact]
+    public void A_sixth_player_joining_a_room_of_five_by_its_row_is_told_it_is_full_and_stays_on_the_lobby()
+    {
+        var fillers = Enumerable.Range(1, 5).Select(i => new SeatFiller(server.Port, Key, $"Filler {i}")).ToList();
+        try
+        {
+            SceneManager.LoadScene(Constants.SceneNames.GARAGE);
+            Host.Step();
+            void StepAll(Func<bool> condition, string what) => StepUntil(() =>
+            {
+                foreach (var filler in fillers) filler.Pump();
+                return condition();
+            }, what);
+            StepAll(() => fillers.All(f => f.Client.State == RealtimeClientState.InLobby), "the fillers in the lobby");
+            var options = new RoomOptions { MaxPlayers = LobbyNetwork.CREATED_ROOM_PLAYERS, CustomRoomProperties = { [LobbyNetwork.MAP_NAME] = "Forest" }, CustomRoomPropertiesForLobby = [LobbyNetwork.MAP_NAME] };
+            fillers[0].In(() => fillers[0].Client.CreateRoom("Full House", options));
+            StepAll(() => fillers[0].Client.InRoom, "the room");
+            foreach (var filler in fillers.Skip(1)) filler.In(() => filler.Client.JoinRoom("Full House"));
+            StepAll(() => fillers.All(f => f.Client.InRoom), "the fillers in the room");
+
+            Press("multiPlayer");
+            StepAll(() => UiQuery.Find("multiplayerPanel/List/rooms/Content/1/playersCount") is { Found: true } count
+                && count.Object!.GetComponentInChildren<Text>()!.Value == "5/4", "the full room's row");
+            Press("multiplayerPanel/List/rooms/Content/1/joinRoom");
+            StepAll(() => LobbyNetwork.Instance.LastRefusal != null, "the refusal");
+
+            Assert.Equal("The room is full.", LobbyNetwork.Instance.LastRefusal);
+            var toast = LobbyNetwork.Instance.toast!;
+            Assert.True(toast.GameObject.ActiveInHierarchy);
+            Assert.Equal("The room is full.", toast.toastText.Value);
+            Assert.False(client.InRoom);
+            Assert.Equal(Constants.SceneNames.GARAGE, SceneManager.ActiveSceneName);
+            Assert.Null(Loader.LevelLoad);
+            Assert.True(UiQuery.Find("multiplayerPanel").Object!.ActiveInHierarchy);
+        }
+        finally
+        {
+            foreach (var filler in fillers) filler.Dispose();
+        }
+    }
+
     protected override void OnDispose()
     {
         client.Dispose();
