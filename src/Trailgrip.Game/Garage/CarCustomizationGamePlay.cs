@@ -16,8 +16,11 @@ public sealed class CarCustomizationGamePlay : Component
     public const float BoxWidth = 150f;
     public const float BoxHeight = 20f;
 
-    /// <summary>Above the roof of the tallest truck.</summary>
+    /// <summary>Above the roof of the tallest truck; a plate given its vehicle's roof sits just over that instead.</summary>
     public const float HeightAboveVehicle = 3.2f;
+
+    /// <summary>Clear air between the roof and the plate's lower edge.</summary>
+    public const float ClearanceAboveRoof = 0.6f;
 
     private const float FontSize = 26f;
     private const float CanvasUnitsPerBox = 2f;
@@ -28,6 +31,9 @@ public sealed class CarCustomizationGamePlay : Component
     public float offsetY = 0.5f;
     public bool messagePermanent = true;
     public float messageDuration;
+
+    /// <summary>Metres above the vehicle's origin where the plate's lower edge sits.</summary>
+    public float heightAboveVehicle = HeightAboveVehicle;
 
     private Text? label;
 
@@ -48,6 +54,18 @@ public sealed class CarCustomizationGamePlay : Component
         label.Transform.Parent!.GameObject.SetActive(shown);
     }
 
+    /// <summary>Puts the plate just over the highest point of the vehicle's meshes, measured as it stands now.</summary>
+    public void FitAboveRoof()
+    {
+        var roof = float.NegativeInfinity;
+        foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            roof = MathF.Max(roof, mesh.Bounds.Transformed(renderer.Transform.LocalToWorld).Max.Y);
+        }
+        if (float.IsFinite(roof)) heightAboveVehicle = roof - Transform.Position.Y + ClearanceAboveRoof;
+    }
+
     protected override void OnDestroy()
     {
         // A scene unload may have taken the shared canvas first.
@@ -58,7 +76,7 @@ public sealed class CarCustomizationGamePlay : Component
     private bool Place(Text plate)
     {
         if (Camera.Main is not { } camera) return false;
-        var screen = camera.WorldToScreenPoint(Transform.Position + (Vector3.UnitY * HeightAboveVehicle));
+        var screen = camera.WorldToScreenPoint(Transform.Position + (Vector3.UnitY * heightAboveVehicle));
         if (screen.Z <= camera.NearClip) return false;
         var canvas = plate.RectTransform.Canvas!;
         var box = plate.Transform.Parent!.GameObject.RectTransform;

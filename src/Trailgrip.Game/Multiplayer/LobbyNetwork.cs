@@ -50,6 +50,9 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
     /// <summary>The connection went (with its cause), other than for a new nickname; the client tries again by itself.</summary>
     public event Action<string>? ConnectionLost;
 
+    /// <summary>The client has left the lobby to come back under a new nickname; its room list is an old one until then.</summary>
+    public event Action? ReconnectingForNickName;
+
     /// <summary>The player's words for the last refused create or join; null after a new request.</summary>
     public string? LastRefusal { get; private set; }
 
@@ -87,6 +90,7 @@ public sealed class LobbyNetwork : RealtimeCallbackTarget
         reconnectingForNickName = true;
         Client.Disconnect();
         Client.Connect(version);
+        ReconnectingForNickName?.Invoke();
     }
 
     /// <summary>Only rooms the lobby lists: private rooms and other versions' rooms are not seen.</summary>

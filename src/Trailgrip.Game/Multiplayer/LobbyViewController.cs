@@ -37,6 +37,7 @@ public sealed class LobbyViewController : BasePanel
         var lobby = LobbyNetwork.Instance;
         lobby.toast = toast;
         lobby.ConnectionLost += TellConnectionLost;
+        lobby.ReconnectingForNickName += OnReceivedRoomListUpdate;
         lobby.Connect(version);
         lobbyView.CreatePrivateRoomButton.OnClick.AddListener(() => lobbyView.CreateRoomScreen.Show());
         lobbyView.JoinPrivateRoomButton.OnClick.AddListener(() => lobbyView.JoinPrivateRoomPopup.GameObject.SetActive(true));
@@ -53,16 +54,21 @@ public sealed class LobbyViewController : BasePanel
 
     public override void OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms) => OnReceivedRoomListUpdate();
 
-    public override void OnJoinedLobby() => ShowStatus();
+    public override void OnJoinedLobby() => OnReceivedRoomListUpdate();
 
-    public override void OnDisconnected(string cause) => ShowStatus();
+    public override void OnDisconnected(string cause) => OnReceivedRoomListUpdate();
 
-    /// <summary>Rebuilds the rows from the client's list, the first <see cref="MAX_ROOMS"/> in its order.</summary>
+    /// <summary>
+    /// Rebuilds the rows from the client's list, the first <see cref="MAX_ROOMS"/> in its order. Out of the lobby
+    /// (reconnecting, or connecting again under a new nickname) the list is an old one whose rooms cannot be joined
+    /// from here, so no rows are shown until the lobby sends a new one.
+    /// </summary>
     public void OnReceivedRoomListUpdate()
     {
         var content = lobbyView.RoomContent;
         while (content.ChildCount > 0) GameObject.DestroyImmediate(content.GetChild(content.ChildCount - 1).GameObject);
-        var rooms = RealtimeClient.Current.RoomList;
+        var client = RealtimeClient.Current;
+        var rooms = client.State == RealtimeClientState.InLobby ? client.RoomList : [];
         if (roomRow != null)
         {
             for (var i = 0; i < rooms.Count && i < MAX_ROOMS; i++)

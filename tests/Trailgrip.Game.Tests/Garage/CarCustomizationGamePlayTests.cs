@@ -41,6 +41,21 @@ public sealed class CarCustomizationGamePlayTests : HostTest
     }
 
     [Fact]
+    public void A_plate_fitted_to_its_vehicle_sits_just_over_the_highest_mesh_wherever_the_vehicle_stands()
+    {
+        var vehicle = new GameObject("Rival");
+        vehicle.Transform.Position = new Vector3(4f, 10f, 0f);
+        var cab = new GameObject("Cab", vehicle.Transform);
+        cab.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        cab.AddComponent<MeshRenderer>().Mesh = MeshFactory.Box(2f, 1f, 3f);
+        var plate = vehicle.AddComponent<CarCustomizationGamePlay>();
+
+        plate.FitAboveRoof();
+
+        Assert.Equal(1.7f + CarCustomizationGamePlay.ClearanceAboveRoof, plate.heightAboveVehicle, 3);
+    }
+
+    [Fact]
     public void A_timed_plate_goes_after_its_seconds_and_a_vehicle_behind_the_camera_shows_none()
     {
         var timed = new GameObject("Rival").AddComponent<CarCustomizationGamePlay>();

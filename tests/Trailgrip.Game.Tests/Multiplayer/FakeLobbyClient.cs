@@ -40,10 +40,13 @@ public sealed class FakeLobbyClient : IRealtimeClient
     public static RoomInfo Listed(string name, int players = 1, string? mapName = null) =>
         new(name, players, 5, mapName == null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["map_name"] = mapName });
 
+    /// <summary>Where a connect leaves the client at once: in the lobby, or still connecting.</summary>
+    public RealtimeClientState ConnectsAs { get; set; } = RealtimeClientState.InLobby;
+
     public void Connect(string appVersion)
     {
         Connects.Add((appVersion, NickName));
-        State = RealtimeClientState.InLobby;
+        State = ConnectsAs;
     }
 
     public void Disconnect()

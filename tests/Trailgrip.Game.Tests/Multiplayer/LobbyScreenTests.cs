@@ -45,6 +45,25 @@ public sealed class LobbyScreenTests : LobbyTest
     }
 
     [Fact]
+    public void Out_of_the_lobby_the_old_list_shows_no_rows_until_the_lobby_is_joined_again()
+    {
+        Client.Rooms.Add(FakeLobbyClient.Listed("Mud Pit", mapName: "Desert"));
+        var menu = LoadGarage();
+        Press("multiPlayer");
+        Assert.Single(ShownRows(menu));
+
+        // A new nickname takes the client out of the lobby and back; the rows go at once, before any notification.
+        Client.ConnectsAs = RealtimeClientState.Connecting;
+        Lobby.UseNickName("Rock Crawler");
+        Assert.Empty(ShownRows(menu));
+        Assert.Equal(LobbyViewController.CONNECTING, menu.multiplayerPanel.status.Value);
+
+        Client.State = RealtimeClientState.InLobby;
+        menu.multiplayerPanel.OnJoinedLobby();
+        Assert.Equal("Mud Pit", Assert.Single(ShownRows(menu)).roomName.Value);
+    }
+
+    [Fact]
     public void A_rows_join_button_joins_the_room_it_shows()
     {
         Client.Rooms.Add(FakeLobbyClient.Listed("Mud Pit", players: 2, mapName: "Desert"));

@@ -32,6 +32,7 @@ public sealed class RemoteVehicle : Component
         var plate = clone.AddComponent<CarCustomizationGamePlay>();
         plate.text = remote.NickName;
         plate.messagePermanent = true;
+        plate.FitAboveRoof();
         return remote;
     }
 
