@@ -42,6 +42,7 @@ SimulatedPlayer.Streaming = true;
 Thread.Sleep(3000);
 foreach (var probe in probes) probe.Statistics.Reset();
 var receivedBefore = probes.Sum(p => p.StatesReceived);
+var sentBefore = probes.Sum(p => p.StatesSent);
 var cpuBefore = server.CpuTime;
 var clock = Stopwatch.StartNew();
 latencies.Recording = true;
@@ -50,6 +51,7 @@ latencies.Recording = false;
 var seconds = clock.Elapsed.TotalSeconds;
 var cpu = (server.CpuTime - cpuBefore).TotalSeconds;
 var received = probes.Sum(p => p.StatesReceived) - receivedBefore;
+var sent = probes.Sum(p => p.StatesSent) - sentBefore;
 var bytes = probes.Sum(p => p.Statistics.BytesReceived);
 var packets = probes.Sum(p => p.Statistics.PacketsReceived);
 var workingSet = server.WorkingSetBytes;
@@ -58,7 +60,8 @@ foreach (var thread in threads) thread.Join();
 foreach (var player in everyone) player.Stop();
 
 var remoteCars = probes.Count * (options.PlayersPerRoom - 1);
-var expected = remoteCars * LoadOptions.StatesPerSecond * seconds;
+// What the probe rooms' players really sent in the window, each state to every other player of its room.
+var expected = sent * (options.PlayersPerRoom - 1);
 var (count, p50, p99, max) = latencies.Summary();
 var message = ViewStateMessage.HeaderBytes + LoadOptions.StateBytes;
 Console.WriteLine($"room server load: {options.Rooms} rooms x {options.PlayersPerRoom} players, {LoadOptions.StatesPerSecond} states/s each ({players * LoadOptions.StatesPerSecond} in, {players * (options.PlayersPerRoom - 1) * LoadOptions.StatesPerSecond} out per second), {seconds:0.0} s measured, {Environment.ProcessorCount} cores");

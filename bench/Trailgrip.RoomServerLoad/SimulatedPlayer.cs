@@ -28,6 +28,7 @@ public sealed class SimulatedPlayer : INetEventListener
     private volatile bool inRoom;
     private int actor;
     private long statesReceived;
+    private long statesSent;
 
     public SimulatedPlayer(bool manual, LatencyRecorder? latencies)
     {
@@ -41,6 +42,8 @@ public sealed class SimulatedPlayer : INetEventListener
     public bool InRoom => inRoom;
 
     public long StatesReceived => Interlocked.Read(ref statesReceived);
+
+    public long StatesSent => Interlocked.Read(ref statesSent);
 
     public NetStatistics Statistics => manager.Statistics;
 
@@ -88,6 +91,7 @@ public sealed class SimulatedPlayer : INetEventListener
         ViewStateMessage.WriteHeader(writer, (actor * ProtocolLimits.ViewIdsPerActor) + 1, sequence);
         writer.WriteBytes(state);
         peer!.Send(writer.Buffer, 0, writer.Length, 0, DeliveryMethod.Sequenced);
+        Interlocked.Increment(ref statesSent);
         if (manual) manager.ManualUpdate(0);
         else manager.TriggerUpdate();
     }
