@@ -47,7 +47,7 @@ public sealed class EmbeddedMapServer : IAsyncDisposable
                 server.SecretKey = settings.MapServerSecretKey;
                 server.ListenUrl = $"{url.Scheme}://{url.Host}:{url.Port}";
                 server.DataDirectory = dataFolder;
-            }, logging => logging.ClearProviders().AddProvider(new MapServerLogForwarder()));
+            }, logging => logging.ClearProviders().AddProvider(new EmbeddedServerLog(EmbeddedServerLog.MapServerPrefix)));
             Log.Info($"Local community map server listening on {started.BaseAddress}");
             return new EmbeddedMapServer(started);
         }

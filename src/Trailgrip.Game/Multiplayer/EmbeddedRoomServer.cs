@@ -17,7 +17,7 @@ public sealed class EmbeddedRoomServer : IDisposable
 {
     private readonly Lock gate = new();
     private readonly RoomServerSettings serverSettings;
-    private readonly ILoggerFactory logs = LoggerFactory.Create(logging => logging.AddProvider(new RoomServerLogger()));
+    private readonly ILoggerFactory logs = LoggerFactory.Create(logging => logging.AddProvider(new EmbeddedServerLog(EmbeddedServerLog.RoomServerPrefix)));
     private RoomServerHost? running;
     // Set once the game closes or the settings cannot make a server: no more tries.
     private bool stopped;

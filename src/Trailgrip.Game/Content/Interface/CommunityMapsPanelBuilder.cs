@@ -15,13 +15,8 @@ public static class CommunityMapsPanelBuilder
 {
     public const string SEARCH_HINT = "Search maps or authors";
 
-    private const float Margin = 180f;
-    private const float BarTop = 168f;
-    private const float CardTop = 272f;
-    private static readonly Vector2 CardSize = new(1560f, 644f);
-    private const float ListInset = 16f;
-    private const float HeadingsHeight = 48f;
-    private const float StatusHeight = 40f;
+    private const float Margin = ListScreenLayout.Margin;
+    private const float BarTop = ListScreenLayout.BarTop;
     private const float CreateWidth = 400f;
 
     public static void Build(UICommunityMaps panel)
@@ -37,21 +32,13 @@ public static class CommunityMapsPanelBuilder
         // Greyed in a build without the map editor, as the garage's CREATE MAP is.
         panel.createNewMap.Interactable = SceneManager.IsRegistered(Constants.SceneNames.CREATE_MAP);
 
-        var card = MenuLayout.Card(root, "List", CardSize);
-        card.RectTransform.Place(AnchorPreset.TopCenter, new Vector2(0f, CardTop), CardSize);
-        Headings(card.Transform);
-
-        panel.maps = UiWidgets.ScrollList(card.Transform, "maps");
-        panel.maps.RectTransform.StretchFull(new Padding(ListInset, HeadingsHeight + 8f, ListInset, StatusHeight + 4f));
+        panel.maps = ListScreenLayout.ListCard(root, "maps", out panel.status,
+            ("MAP", CommunityMapRowTemplate.Columns.Map), ("VOTES", CommunityMapRowTemplate.Columns.Votes), ("CREATED", CommunityMapRowTemplate.Columns.Created));
         var content = panel.maps.Content!;
         // The list component's object holds the rows and nothing else: each refresh clears its children.
         content.GameObject.Name = "server";
         panel.server = content.GameObject.AddComponent<ComunityMapsServerRequest>();
         panel.server.row = CommunityMapRowTemplate.Template;
-
-        panel.status = UiWidgets.Label(card.Transform, "status", "", UiTheme.SmallSize, Alignment.MiddleCenter);
-        panel.status.Color = UiTheme.MutedTextColor;
-        panel.status.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0f, -4f), new Vector2(-40f, StatusHeight));
     }
 
     private static SelectionButton SortButton(Transform root, string name, string label, float x, bool selected)
@@ -86,21 +73,5 @@ public static class CommunityMapsPanelBuilder
         clear.GameObject.RectTransform.Place(AnchorPreset.MiddleRight, new Vector2(-12f, 0f), new Vector2(56f));
         clear.GameObject.SetActive(false);
         return field;
-    }
-
-    private static void Headings(Transform card)
-    {
-        var x = ListInset;
-        Heading(card, "MAP", x + CommunityMapRowTemplate.Columns.Map);
-        Heading(card, "VOTES", x + CommunityMapRowTemplate.Columns.Votes);
-        Heading(card, "CREATED", x + CommunityMapRowTemplate.Columns.Created);
-    }
-
-    private static void Heading(Transform card, string text, float x)
-    {
-        var heading = UiWidgets.Label(card, text, text, UiTheme.SmallSize);
-        heading.Bold = true;
-        heading.Color = UiTheme.MutedTextColor;
-        heading.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, 10f), new Vector2(200f, HeadingsHeight - 10f));
     }
 }

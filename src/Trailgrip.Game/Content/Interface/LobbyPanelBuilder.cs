@@ -14,14 +14,9 @@ public static class LobbyPanelBuilder
 {
     public const string NICKNAME_HINT = "Other players see it above your car, and your published maps carry it.";
 
-    private const float Margin = 180f;
+    private const float Margin = ListScreenLayout.Margin;
     private const float HeaderBottom = 150f;
-    private const float BarTop = 168f;
-    private const float CardTop = 272f;
-    private static readonly Vector2 CardSize = new(1560f, 644f);
-    private const float ListInset = 16f;
-    private const float HeadingsHeight = 48f;
-    private const float StatusHeight = 40f;
+    private const float BarTop = ListScreenLayout.BarTop;
 
     public static void Build(LobbyViewController panel, UICreateRoomScreen createRoom, Toast toast)
     {
@@ -33,18 +28,9 @@ public static class LobbyPanelBuilder
         view.RefreshRooms = UiWidgets.IconButton(root, "refreshRooms", LobbyIcons.Refresh(), UiTheme.Secondary, UiTheme.ButtonHeight);
         view.RefreshRooms.GameObject.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-Margin, BarTop), new Vector2(UiTheme.ButtonHeight));
 
-        var card = MenuLayout.Card(root, "List", CardSize);
-        card.RectTransform.Place(AnchorPreset.TopCenter, new Vector2(0f, CardTop), CardSize);
-        Heading(card.Transform, "ROOM", ListInset + MultiplayerMapRowTemplate.Columns.Room);
-        Heading(card.Transform, "MAP", ListInset + MultiplayerMapRowTemplate.Columns.Map);
-        Heading(card.Transform, "PLAYERS", ListInset + MultiplayerMapRowTemplate.Columns.Players);
-        var rooms = UiWidgets.ScrollList(card.Transform, "rooms");
-        rooms.RectTransform.StretchFull(new Padding(ListInset, HeadingsHeight + 8f, ListInset, StatusHeight + 4f));
+        var rooms = ListScreenLayout.ListCard(root, "rooms", out panel.status,
+            ("ROOM", MultiplayerMapRowTemplate.Columns.Room), ("MAP", MultiplayerMapRowTemplate.Columns.Map), ("PLAYERS", MultiplayerMapRowTemplate.Columns.Players));
         view.RoomContent = rooms.Content!;
-
-        panel.status = UiWidgets.Label(card.Transform, "status", "", UiTheme.SmallSize, Alignment.MiddleCenter);
-        panel.status.Color = UiTheme.MutedTextColor;
-        panel.status.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0f, -4f), new Vector2(-40f, StatusHeight));
 
         view.JoinPrivateRoomPopup = JoinByName(root);
         view.CreateRoomScreen = createRoom;
@@ -59,14 +45,6 @@ public static class LobbyPanelBuilder
         button.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, BarTop), new Vector2(width, UiTheme.ButtonHeight));
         button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Wrap = false;
         return button;
-    }
-
-    private static void Heading(Transform card, string text, float x)
-    {
-        var heading = UiWidgets.Label(card, text, text, UiTheme.SmallSize);
-        heading.Bold = true;
-        heading.Color = UiTheme.MutedTextColor;
-        heading.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, 10f), new Vector2(240f, HeadingsHeight - 10f));
     }
 
     private static JoinPrivateRoom JoinByName(Transform root)

@@ -1,11 +1,11 @@
 using Trailgrip.Engine.Core;
-using Trailgrip.Game.Maps;
+using Trailgrip.Game.Core;
 using LogLevel = Trailgrip.Engine.Core.LogLevel;
 using ServerLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace Trailgrip.Game.Tests.Maps;
+namespace Trailgrip.Game.Tests.Core;
 
-public sealed class MapServerLogForwarderTests : IDisposable
+public sealed class EmbeddedServerLogTests : IDisposable
 {
     private const string Category = "Trailgrip.MapServer.Api.RequestAuthenticator";
 
@@ -23,7 +23,7 @@ public sealed class MapServerLogForwarderTests : IDisposable
     [InlineData(ServerLevel.None, null)]
     public void Warnings_and_errors_become_game_log_lines_and_lower_levels_are_dropped(ServerLevel level, LogLevel? expected)
     {
-        using var forwarder = new MapServerLogForwarder();
+        using var forwarder = new EmbeddedServerLog(EmbeddedServerLog.MapServerPrefix);
         var logger = forwarder.CreateLogger(Category);
 
         Microsoft.Extensions.Logging.LoggerExtensions.Log(logger, level, "Refused {Method} {Path}", "GET", "/maps/");
@@ -36,7 +36,7 @@ public sealed class MapServerLogForwarderTests : IDisposable
     [Fact]
     public void An_error_keeps_its_exception_for_whoever_reads_the_log()
     {
-        using var forwarder = new MapServerLogForwarder();
+        using var forwarder = new EmbeddedServerLog(EmbeddedServerLog.MapServerPrefix);
         var failure = new InvalidOperationException("database is locked");
 
         Microsoft.Extensions.Logging.LoggerExtensions.LogError(forwarder.CreateLogger(Category), failure, "Publishing failed");

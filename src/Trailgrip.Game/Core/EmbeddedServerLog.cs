@@ -1,15 +1,17 @@
 using Microsoft.Extensions.Logging;
 using GameLog = Trailgrip.Engine.Core.Log;
 
-namespace Trailgrip.Game.Multiplayer;
+namespace Trailgrip.Game.Core;
 
 /// <summary>
-/// Hands the embedded room server's warnings and errors to the game's log (and its one line saying where it
-/// listens); everything else it says stays out of the game's log.
+/// Hands an embedded server's warnings and errors to the game's log, each line after <paramref name="prefix"/>, and
+/// drops everything below: the game's log is for what went wrong, not for every request. The map server logs its
+/// request lines, whose queries carry signatures, below warning level, so they never get this far.
 /// </summary>
-public sealed class RoomServerLogger : ILogger, ILoggerProvider
+public sealed class EmbeddedServerLog(string prefix) : ILogger, ILoggerProvider
 {
-    public const string Prefix = "Local room server: ";
+    public const string MapServerPrefix = "Community map server: ";
+    public const string RoomServerPrefix = "Local room server: ";
 
     public ILogger CreateLogger(string categoryName) => this;
 
@@ -22,7 +24,7 @@ public sealed class RoomServerLogger : ILogger, ILoggerProvider
     {
         if (!IsEnabled(logLevel)) return;
         ArgumentNullException.ThrowIfNull(formatter);
-        var text = Prefix + formatter(state, exception);
+        var text = prefix + formatter(state, exception);
         if (exception != null) text += $" ({exception})";
         if (logLevel == LogLevel.Warning) GameLog.Warning(text);
         else GameLog.Error(text);
