@@ -148,6 +148,9 @@ public sealed class CarController : Component, INetworkStateObserver
 
     public CarCameraMode CameraMode => cameras?.Mode ?? CarCameraMode.Chase;
 
+    /// <summary>After every <see cref="Respawn"/>, with the car already standing where it was put.</summary>
+    public event Action<CarController>? Respawned;
+
     /// <summary>Puts the car at <paramref name="position"/> turned to <paramref name="rotation"/>, at rest on straight wheels.</summary>
     public void Respawn(Vector3 position, Quaternion rotation)
     {
@@ -162,6 +165,7 @@ public sealed class CarController : Component, INetworkStateObserver
         lastVelocity = Vector3.Zero;
         lastPosition = position;
         cameras?.Snap();
+        Respawned?.Invoke(this);
     }
 
     /// <summary>Chase, then bonnet, then the free-look orbit, then chase again.</summary>

@@ -9,7 +9,7 @@ namespace Trailgrip.Game.Multiplayer.RemoteVehicles;
 /// <summary>
 /// Every player of a room starts on the same spawn point, so another player's car arrives inside this player's. Its
 /// solid colliders stay triggers (nothing is pushed out of the way) until the two first stand apart; from then on it
-/// is solid and the local car hits it.
+/// is solid and the local car hits it. A respawn of the local car into this one makes it passable again, the same way.
 /// </summary>
 public sealed class SpawnOverlap : Component
 {
@@ -32,12 +32,27 @@ public sealed class SpawnOverlap : Component
         var car = GameManager.Instance.VehicleController;
         // Until this player's car is in the level, it may still be placed on top of this one.
         if (car is null or { IsDestroyed: true }) return;
-        if (car != localCar)
-        {
-            localCar = car;
-            local = SolidColliders(car.GameObject);
-        }
+        if (car != localCar) Follow(car);
         if (!Overlap(Span(own), Span(local))) SetPassable(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (localCar != null) localCar.Respawned -= OnLocalRespawned;
+    }
+
+    private void Follow(CarController car)
+    {
+        if (localCar != null) localCar.Respawned -= OnLocalRespawned;
+        localCar = car;
+        local = SolidColliders(car.GameObject);
+        car.Respawned += OnLocalRespawned;
+    }
+
+    // Checked at once: the physics step after the respawn would otherwise throw one car off the other.
+    private void OnLocalRespawned(CarController car)
+    {
+        if (!IsPassable && Overlap(Span(own), Span(local))) SetPassable(true);
     }
 
     private void SetPassable(bool passable)

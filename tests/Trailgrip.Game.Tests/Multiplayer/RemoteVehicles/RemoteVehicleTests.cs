@@ -106,7 +106,7 @@ public sealed class RemoteVehicleTests : LoaderTest
     }
 
     [Fact]
-    public void A_car_that_arrives_inside_the_players_car_passes_through_it_until_they_first_stand_apart()
+    public void A_car_that_arrives_or_is_respawned_into_passes_through_the_players_car_until_they_first_stand_apart()
     {
         Publish(TestMaps.Community, TestMaps.Text(TestMaps.Placed(MapObjectTemplates.PLAYER_START_POSITION, Start, Quaternion.Identity)));
         Load(TestMaps.Community, PlayMode.MultiPlayer);
@@ -122,8 +122,13 @@ public sealed class RemoteVehicleTests : LoaderTest
         Assert.False(overlap.IsPassable);
         Assert.All(clone.Transform.Find("Chassis")!.GameObject.GetComponents<BoxCollider>(), collider => Assert.False(collider.IsTrigger));
 
-        // Solid for good: the player's car coming back does not make it passable again.
+        // A respawn into it would throw one car onto the other: passable again, at once, until they stand apart.
         PlayerCar.Respawn(Start, Quaternion.Identity);
+        Assert.True(overlap.IsPassable);
+        Host.RunUntil(() => false, maxSeconds: 0.1f);
+        Assert.True(overlap.IsPassable);
+
+        PlayerCar.Respawn(Start + new Vector3(0f, 0f, 20f), Quaternion.Identity);
         Host.RunUntil(() => false, maxSeconds: 0.1f);
         Assert.False(overlap.IsPassable);
     }
