@@ -11,21 +11,6 @@ namespace Trailgrip.Game.Tests.Scripting;
 /// <summary>The steps on the player's vehicle, on a community map whose test car is held where the loader put it (the origin).</summary>
 public sealed class DriveScriptStepsTests : LoaderTest
 {
-    private readonly StringWriter output = new();
-
-    private static List<ScriptStep> Parse(string script)
-    {
-        var parser = new ScriptParser();
-        GameScriptSteps.AddTo(parser);
-        return parser.Parse(script);
-    }
-
-    private string Play(string script)
-    {
-        _ = new ScriptRunner(Host, Parse(script), output);
-        Assert.True(Host.RunUntil(() => Host.QuitRequested, maxSeconds: 20f), "the script never ended");
-        return output.ToString();
-    }
 
     private void LoadLevel()
     {
@@ -43,7 +28,7 @@ public sealed class DriveScriptStepsTests : LoaderTest
     [InlineData("vehicle-state now", "vehicle-state takes nothing")]
     public void A_step_on_the_vehicle_that_cannot_be_read_is_a_bad_script_with_the_reason(string line, string reason)
     {
-        var error = Assert.Throws<ScriptSyntaxException>(() => Parse("wait 0\n" + line));
+        var error = Assert.Throws<ScriptSyntaxException>(() => GameScripts.Parse("wait 0\n" + line));
 
         Assert.Contains("line 2", error.Message, StringComparison.Ordinal);
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
@@ -52,7 +37,7 @@ public sealed class DriveScriptStepsTests : LoaderTest
     [Fact]
     public void Drive_to_reads_the_point_and_the_seconds()
     {
-        var step = Assert.IsType<DriveToStep>(Assert.Single(Parse("drive-to -40.5 12 30")));
+        var step = Assert.IsType<DriveToStep>(Assert.Single(GameScripts.Parse("drive-to -40.5 12 30")));
 
         Assert.Equal(new Vector2(-40.5f, 12f), step.Target);
         Assert.Equal(30f, step.Seconds);
@@ -63,7 +48,7 @@ public sealed class DriveScriptStepsTests : LoaderTest
     [InlineData("drive-to 1 2 3")]
     public void Without_a_level_there_is_no_vehicle_to_read_or_drive(string line)
     {
-        var printed = Play(line + "\nquit");
+        var printed = GameScripts.Play(Host, line + "\nquit");
 
         Assert.Contains($"FAIL 1: {line} -> there is no player's vehicle: load a level first", printed, StringComparison.Ordinal);
     }
@@ -73,7 +58,7 @@ public sealed class DriveScriptStepsTests : LoaderTest
     {
         LoadLevel();
 
-        var printed = Play("drive-to -40 12 1.5\nquit");
+        var printed = GameScripts.Play(Host, "drive-to -40 12 1.5\nquit");
 
         // The held car never left the origin: √(40² + 12²) = 41.8 m.
         Assert.Contains("FAIL 1: drive-to -40 12 1.5 -> still 41.8 m from (-40, 12) after 1.5 s", printed, StringComparison.Ordinal);
@@ -90,7 +75,7 @@ public sealed class DriveScriptStepsTests : LoaderTest
         car.RearDifferential = Differential.Locked;
         car.Wheels[2].LongitudinalFrictionCoefficient = 0.35f;
 
-        var printed = Play("vehicle-state\nquit");
+        var printed = GameScripts.Play(Host, "vehicle-state\nquit");
 
         Assert.Contains("ok 1: vehicle-state -> speed 0.0 km/h, rpm 800, gear N, range LO, drive RWD, locks centre on front off rear on, wheels FL 1.20 FR 1.20 RL 0.35 RR 1.20",
             printed, StringComparison.Ordinal);

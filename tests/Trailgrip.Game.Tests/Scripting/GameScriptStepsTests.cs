@@ -7,21 +7,6 @@ namespace Trailgrip.Game.Tests.Scripting;
 
 public sealed class GameScriptStepsTests : LoaderTest
 {
-    private readonly StringWriter output = new();
-
-    private static List<ScriptStep> Parse(string script)
-    {
-        var parser = new ScriptParser();
-        GameScriptSteps.AddTo(parser);
-        return parser.Parse(script);
-    }
-
-    private string Play(string script)
-    {
-        _ = new ScriptRunner(Host, Parse(script), output);
-        Assert.True(Host.RunUntil(() => Host.QuitRequested, maxSeconds: 20f), "the script never ended");
-        return output.ToString();
-    }
 
     [Theory]
     [InlineData("load-level Forest SinglePlayer", "Forest", PlayMode.SinglePlayer, null)]
@@ -31,7 +16,7 @@ public sealed class GameScriptStepsTests : LoaderTest
     [InlineData("load-level Route 66 career 12", "Route 66", PlayMode.Career, 12)]
     public void Load_level_reads_the_map_up_to_the_mode_the_mode_and_a_career_levels_number(string line, string map, PlayMode mode, int? level)
     {
-        var step = Assert.IsType<LoadLevelStep>(Assert.Single(Parse(line)));
+        var step = Assert.IsType<LoadLevelStep>(Assert.Single(GameScripts.Parse(line)));
 
         Assert.Equal(map, step.MapName);
         Assert.Equal(mode, step.Mode);
@@ -53,7 +38,7 @@ public sealed class GameScriptStepsTests : LoaderTest
     [InlineData("expect-above speedText NaN", "'NaN' is not a number")]
     public void A_step_that_cannot_be_read_is_a_bad_script_with_the_reason(string line, string reason)
     {
-        var error = Assert.Throws<ScriptSyntaxException>(() => Parse("wait 0\n" + line));
+        var error = Assert.Throws<ScriptSyntaxException>(() => GameScripts.Parse("wait 0\n" + line));
 
         Assert.Contains("line 2", error.Message, StringComparison.Ordinal);
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
@@ -64,7 +49,7 @@ public sealed class GameScriptStepsTests : LoaderTest
     {
         Publish(TestMaps.Community, TestMaps.Text());
 
-        var printed = Play($"load-level {TestMaps.Community} SinglePlayer\nexpect-above speedText -1\nexpect-above speedText 0\nquit");
+        var printed = GameScripts.Play(Host, $"load-level {TestMaps.Community} SinglePlayer\nexpect-above speedText -1\nexpect-above speedText 0\nquit");
 
         Assert.Contains($"ok 1: load-level {TestMaps.Community} SinglePlayer -> {TestMaps.Community} is running in SinglePlayer", printed, StringComparison.Ordinal);
         Assert.Contains("ok 2: expect-above speedText -1 -> speedText shows 0, above -1", printed, StringComparison.Ordinal);
@@ -77,7 +62,7 @@ public sealed class GameScriptStepsTests : LoaderTest
     {
         PublishNothing();
 
-        var printed = Play("load-level Gone~20260101000000.txt MultiPlayer\nquit");
+        var printed = GameScripts.Play(Host, "load-level Gone~20260101000000.txt MultiPlayer\nquit");
 
         Assert.Contains("FAIL 1: load-level Gone~20260101000000.txt MultiPlayer -> Gone~20260101000000.txt did not load: The map is not published on the community server.", printed, StringComparison.Ordinal);
         Assert.Equal(PlayMode.MultiPlayer, GameManager.Instance.PlayMode);
@@ -90,7 +75,7 @@ public sealed class GameScriptStepsTests : LoaderTest
     [InlineData("load-level Moon Career 1", "Moon has no career levels")]
     public void A_career_level_the_map_does_not_have_fails_the_step_and_loads_nothing(string line, string reason)
     {
-        var printed = Play(line + "\nquit");
+        var printed = GameScripts.Play(Host, line + "\nquit");
 
         Assert.Contains($"FAIL 1: {line} -> {reason}", printed, StringComparison.Ordinal);
         Assert.Null(Loader.LevelLoad);
@@ -104,7 +89,7 @@ public sealed class GameScriptStepsTests : LoaderTest
     {
         Publish(TestMaps.Community, TestMaps.Text());
 
-        var printed = Play($"load-level {TestMaps.Community} SinglePlayer\n{line}\nquit");
+        var printed = GameScripts.Play(Host, $"load-level {TestMaps.Community} SinglePlayer\n{line}\nquit");
 
         Assert.Contains(reported, printed, StringComparison.Ordinal);
     }

@@ -9,24 +9,9 @@ namespace Trailgrip.Game.Tests.Scripting;
 
 public sealed class RemoteScriptStepsTests : LoaderTest
 {
-    private readonly StringWriter output = new();
     private readonly RecordingRealtimeClient room;
 
     public RemoteScriptStepsTests() => room = JoinRoom();
-
-    private static List<ScriptStep> Parse(string script)
-    {
-        var parser = new ScriptParser();
-        GameScriptSteps.AddTo(parser);
-        return parser.Parse(script);
-    }
-
-    private string Play(string script)
-    {
-        _ = new ScriptRunner(Host, Parse(script), output);
-        Assert.True(Host.RunUntil(() => Host.QuitRequested, maxSeconds: 30f), "the script never ended");
-        return output.ToString();
-    }
 
     /// <summary>Another player's car, moved along X at <paramref name="speed"/> m/s by the test.</summary>
     private GameObject Announce(int actor, float speed = 0f)
@@ -50,7 +35,7 @@ public sealed class RemoteScriptStepsTests : LoaderTest
     [InlineData("expect-remote-moved far 5", "'far' is not a number")]
     public void A_remote_step_that_cannot_be_read_is_a_bad_script_with_the_reason(string line, string reason)
     {
-        var error = Assert.Throws<ScriptSyntaxException>(() => Parse(line));
+        var error = Assert.Throws<ScriptSyntaxException>(() => GameScripts.Parse(line));
 
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
     }
@@ -58,7 +43,7 @@ public sealed class RemoteScriptStepsTests : LoaderTest
     [Fact]
     public void Expect_remote_vehicles_waits_ten_seconds_by_default()
     {
-        var step = Assert.IsType<ExpectRemoteVehiclesStep>(Assert.Single(Parse("expect-remote-vehicles 2")));
+        var step = Assert.IsType<ExpectRemoteVehiclesStep>(Assert.Single(GameScripts.Parse("expect-remote-vehicles 2")));
 
         Assert.Equal((2, 10f), (step.Count, step.TimeoutSeconds));
     }
@@ -70,7 +55,7 @@ public sealed class RemoteScriptStepsTests : LoaderTest
         // The second car comes a second into the script.
         new GameObject("Later").AddComponent<Later>().Then = () => Announce(3);
 
-        var printed = Play("expect-remote-vehicles 2 5\nexpect-remote-vehicles 3 0.5\nquit");
+        var printed = GameScripts.Play(Host, "expect-remote-vehicles 2 5\nexpect-remote-vehicles 3 0.5\nquit", maxSeconds: 30f);
 
         Assert.Contains("ok 1: expect-remote-vehicles 2 5 -> 2 other players' vehicles: Player 2 (TestCarMultiplayer), Player 3 (TestCarMultiplayer)", printed, StringComparison.Ordinal);
         Assert.Contains("FAIL 2: expect-remote-vehicles 3 0.5 -> 2 other players' vehicles after 0.5 s, not 3", printed, StringComparison.Ordinal);
@@ -82,7 +67,7 @@ public sealed class RemoteScriptStepsTests : LoaderTest
         Announce(2, speed: 1f);
         Announce(3, speed: 8f);
 
-        var printed = Play("expect-remote-moved 4 2\nexpect-remote-moved 100 1\nquit");
+        var printed = GameScripts.Play(Host, "expect-remote-moved 4 2\nexpect-remote-moved 100 1\nquit", maxSeconds: 30f);
 
         Assert.Matches(@"ok 1: expect-remote-moved 4 2 -> Player 3's vehicle moved 4(\.\d+)? m", printed);
         Assert.Matches(@"FAIL 2: expect-remote-moved 100 1 -> no other player's vehicle moved 100 m in 1 s; the most was (7\.[89]\d*|8(\.\d+)?) m \(Player 3\)", printed);
@@ -90,7 +75,7 @@ public sealed class RemoteScriptStepsTests : LoaderTest
 
     [Fact]
     public void Expect_remote_moved_without_other_cars_says_so() =>
-        Assert.Contains("FAIL 1: expect-remote-moved 1 0.5 -> no other player's vehicle in 0.5 s", Play("expect-remote-moved 1 0.5\nquit"), StringComparison.Ordinal);
+        Assert.Contains("FAIL 1: expect-remote-moved 1 0.5 -> no other player's vehicle in 0.5 s", GameScripts.Play(Host, "expect-remote-moved 1 0.5\nquit", maxSeconds: 30f), StringComparison.Ordinal);
 
     /// <summary>Runs <see cref="Then"/> once, a second of game time after it was made.</summary>
     private sealed class Later : Component
