@@ -53,8 +53,8 @@ public static class LevelDataLoader
             Log.Warning($"The map's terrain cannot be built ({ex.Message}); it is left out.");
             return;
         }
-        data.SetHeights(0, 0, Heights(heights));
-        if (paintable) data.SetAlphamaps(0, 0, Weights(alpha));
+        data.SetHeights(0, 0, heights.ToGrid());
+        if (paintable) data.SetAlphamaps(0, 0, alpha.ToGrid());
         else Log.Warning("The map's terrain paint does not fit its terrain; the ground shows its first texture.");
 
         // A map's terrain lies centred on the origin; its position is its corner.
@@ -79,25 +79,6 @@ public static class LevelDataLoader
             layers[i] = textures.Textures[index].ToLayer();
         }
         return layers;
-    }
-
-    private static float[,] Heights(HeightField heights)
-    {
-        var values = new float[heights.Resolution, heights.Resolution];
-        for (var row = 0; row < heights.Resolution; row++)
-            for (var column = 0; column < heights.Resolution; column++)
-                values[row, column] = heights[row, column];
-        return values;
-    }
-
-    private static float[,,] Weights(AlphaMap alpha)
-    {
-        var values = new float[alpha.Resolution, alpha.Resolution, alpha.Layers.Count];
-        for (var row = 0; row < alpha.Resolution; row++)
-            for (var column = 0; column < alpha.Resolution; column++)
-                for (var layer = 0; layer < alpha.Layers.Count; layer++)
-                    values[row, column, layer] = alpha[row, column, layer];
-        return values;
     }
 
     // A downloaded map names what it places: only object templates may be made from it, and only where they fit in the world.

@@ -37,4 +37,15 @@ public sealed class AlphaMap
     public float[] Weights { get; }
 
     public float this[int first, int second, int layer] => Weights[(((first * Height) + second) * Layers.Count) + layer];
+
+    /// <summary>The weights as a grid, [first, second, layer], in the shape a terrain takes them.</summary>
+    public float[,,] ToGrid()
+    {
+        var grid = new float[Width, Height, Layers.Count];
+        for (var first = 0; first < Width; first++)
+            for (var second = 0; second < Height; second++)
+                for (var layer = 0; layer < Layers.Count; layer++)
+                    grid[first, second, layer] = this[first, second, layer];
+        return grid;
+    }
 }

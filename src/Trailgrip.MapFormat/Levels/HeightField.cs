@@ -39,6 +39,16 @@ public sealed class HeightField
 
     public float this[int row, int column] => Heights[(row * Height) + column];
 
+    /// <summary>The heights as a grid, [row, column], in the shape a terrain takes them.</summary>
+    public float[,] ToGrid()
+    {
+        var grid = new float[Width, Height];
+        for (var row = 0; row < Width; row++)
+            for (var column = 0; column < Height; column++)
+                grid[row, column] = this[row, column];
+        return grid;
+    }
+
     public static HeightField Square(int resolution, Vector3 size, float[] heights) =>
         new(resolution, size, resolution, resolution, heights);
 

@@ -88,23 +88,9 @@ public static class LevelBlockReader
             Log.Warning($"The map's ground cannot be edited ({ex.Message}); it opens on flat ground.");
             return LevelGround.Make(NewLevelSettings.Default, textures);
         }
-        var values = new float[heights.Resolution, heights.Resolution];
-        for (var row = 0; row < heights.Resolution; row++)
-            for (var column = 0; column < heights.Resolution; column++)
-                values[row, column] = heights[row, column];
-        ground.SetHeights(0, 0, values);
-        if (paintable) ground.SetAlphamaps(0, 0, Weights(alpha));
+        ground.SetHeights(0, 0, heights.ToGrid());
+        if (paintable) ground.SetAlphamaps(0, 0, alpha.ToGrid());
         else Log.Warning("The map's paint does not fit its ground; the ground shows its first texture.");
         return (ground, layerTextures);
-    }
-
-    private static float[,,] Weights(AlphaMap alpha)
-    {
-        var values = new float[alpha.Resolution, alpha.Resolution, alpha.Layers.Count];
-        for (var row = 0; row < alpha.Resolution; row++)
-            for (var column = 0; column < alpha.Resolution; column++)
-                for (var layer = 0; layer < alpha.Layers.Count; layer++)
-                    values[row, column, layer] = alpha[row, column, layer];
-        return values;
     }
 }
