@@ -8,6 +8,7 @@ using Trailgrip.Engine.Web;
 using Trailgrip.Game.Core;
 using Trailgrip.Game.Multiplayer;
 using Trailgrip.Game.Tests.Loading;
+using Trailgrip.Game.Tests.Multiplayer.RemoteVehicles;
 using Trailgrip.Game.UI;
 using Trailgrip.RoomServer;
 using Trailgrip.RoomServer.Configuration;
@@ -81,14 +82,15 @@ public sealed class LobbyFlowTests : LoaderTest
     [Fact]
     public void A_sixth_player_joining_a_room_of_five_by_its_row_is_told_it_is_full_and_stays_on_the_lobby()
     {
-        var fillers = Enumerable.Range(1, 5).Select(i => new SeatFiller(server.Port, Key, $"Filler {i}")).ToList();
+        var fillers = Enumerable.Range(1, 5).Select(i => new RoomSide(server.Port, $"Filler {i}", Key)).ToList();
+        foreach (var filler in fillers) filler.In(() => filler.Client.Connect("0.0.1"));
         try
         {
             SceneManager.LoadScene(Constants.SceneNames.GARAGE);
             Host.Step();
             void StepAll(Func<bool> condition, string what) => StepUntil(() =>
             {
-                foreach (var filler in fillers) filler.Pump();
+                foreach (var filler in fillers) filler.Frame();
                 return condition();
             }, what);
             StepAll(() => fillers.All(f => f.Client.State == RealtimeClientState.InLobby), "the fillers in the lobby");

@@ -8,11 +8,12 @@ namespace Trailgrip.Game.Tests.Multiplayer.RemoteVehicles;
 /// <summary>One game's side of a room on a loopback room server: its own engine context, content and client.</summary>
 public sealed class RoomSide : IDisposable
 {
-    private readonly EngineContext context = new();
+    private readonly EngineContext context = Aside();
 
-    public RoomSide(int port, string nickName)
+    public RoomSide(int port, string nickName, string key = "tests")
     {
-        Client = new RoomServerClient(new RoomServerClientSettings("127.0.0.1", port, "trailgrip-tests", "tests")) { NickName = nickName };
+        // Made in its own context: a client delivers its notifications in the context it was made in.
+        using (context.Enter()) Client = new RoomServerClient(new RoomServerClientSettings("127.0.0.1", port, "trailgrip-tests", key)) { NickName = nickName };
         In(() =>
         {
             Prefs.UseInMemory();
@@ -22,6 +23,15 @@ public sealed class RoomSide : IDisposable
     }
 
     public RoomServerClient Client { get; }
+
+    // A new context makes itself current; the test's own one (a hosted game, say) must stay the current one.
+    private static EngineContext Aside()
+    {
+        var test = EngineContext.Current;
+        var made = new EngineContext();
+        _ = test.Enter();
+        return made;
+    }
 
     public void In(Action action)
     {
@@ -40,7 +50,7 @@ public sealed class RoomSide : IDisposable
 
     public void Dispose()
     {
-        Client.Dispose();
+        In(Client.Dispose);
         context.Dispose();
     }
 }
