@@ -22,8 +22,9 @@ public static class CommunityMapsPanelBuilder
     public static void Build(UICommunityMaps panel)
     {
         var root = panel.Transform;
-        panel.topRated = SortButton(root, "topRated", "TOP RATED", Margin, selected: true);
-        panel.newestMaps = SortButton(root, "newestMaps", "NEWEST", Margin + 270f + 12f, selected: false);
+        panel.topRated = MenuLayout.Choice(root, "topRated", "TOP RATED", Margin, BarTop, 270f);
+        panel.topRated.isSelected = true;
+        panel.newestMaps = MenuLayout.Choice(root, "newestMaps", "NEWEST", Margin + 270f + 12f, BarTop, 270f);
         panel.searchField = SearchField(root, out panel.clearSearch);
 
         panel.createNewMap = UiWidgets.Button(root, "createNewMap", "CREATE NEW MAP", UiTheme.Secondary);
@@ -41,21 +42,6 @@ public static class CommunityMapsPanelBuilder
         panel.server.row = CommunityMapRowTemplate.Template;
     }
 
-    private static SelectionButton SortButton(Transform root, string name, string label, float x, bool selected)
-    {
-        var button = UiWidgets.Button(root, name, label, Color.White);
-        button.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, BarTop), new Vector2(270f, UiTheme.ButtonHeight));
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
-        // The selected look writes dark text on the accent, where a shadow only blurs it.
-        text.Shadow = null;
-        var selection = button.GameObject.AddComponent<SelectionButton>();
-        selection.button = button;
-        selection.text = text;
-        selection.selectedSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Accent);
-        selection.normalSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Secondary);
-        selection.isSelected = selected;
-        return selection;
-    }
 
     private static InputField SearchField(Transform root, out Button clear)
     {

@@ -55,8 +55,8 @@ public static class CreateRoomPanelBuilder
 
         Heading(form, "ROOM TYPE", 196f);
         var half = (MainWidth - (2f * Inset) - UiTheme.Spacing) / 2f;
-        panel.publicMode = Toggle(form, "publicMode", "PUBLIC", Inset, 240f, half);
-        panel.privateMode = Toggle(form, "privateMode", "PRIVATE", Inset + half + UiTheme.Spacing, 240f, half);
+        panel.publicMode = MenuLayout.Choice(form, "publicMode", "PUBLIC", Inset, 240f, half);
+        panel.privateMode = MenuLayout.Choice(form, "privateMode", "PRIVATE", Inset + half + UiTheme.Spacing, 240f, half);
         var hint = UiWidgets.Label(form, "modeHint", MODE_HINT, UiTheme.SmallSize);
         hint.Color = UiTheme.MutedTextColor;
         Place(hint.GameObject, 334f, MainWidth - (2f * Inset), 40f);
@@ -105,8 +105,8 @@ public static class CreateRoomPanelBuilder
         shade.Type = ImageType.Sliced;
         shade.Color = new Color(1f, 1f, 1f, 0.04f);
         var width = (PickerWidth - (2f * Inset) - UiTheme.Spacing) / 2f;
-        panel.topRatedMapsButton = Toggle(picker, "topRatedMapsButton", "TOP RATED", Inset, 36f, width);
-        panel.newestMapsButton = Toggle(picker, "newestMapsButton", "NEWEST", Inset + width + UiTheme.Spacing, 36f, width);
+        panel.topRatedMapsButton = MenuLayout.Choice(picker, "topRatedMapsButton", "TOP RATED", Inset, 36f, width);
+        panel.newestMapsButton = MenuLayout.Choice(picker, "newestMapsButton", "NEWEST", Inset + width + UiTheme.Spacing, 36f, width);
 
         var list = UiWidgets.ScrollList(picker, "maps");
         list.RectTransform.StretchFull(new Padding(24f, 36f + UiTheme.ButtonHeight + 24f, 24f, 24f));
@@ -128,19 +128,4 @@ public static class CreateRoomPanelBuilder
 
     private static void Place(GameObject item, float y, float width, float height = UiTheme.ButtonHeight) =>
         item.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(Inset, y), new Vector2(width, height));
-
-    private static SelectionButton Toggle(Transform parent, string name, string label, float x, float y, float width)
-    {
-        var button = UiWidgets.Button(parent, name, label, Color.White);
-        button.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(width, UiTheme.ButtonHeight));
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
-        // The selected look writes dark text on the accent, where a shadow only blurs it.
-        text.Shadow = null;
-        var selection = button.GameObject.AddComponent<SelectionButton>();
-        selection.button = button;
-        selection.text = text;
-        selection.selectedSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Accent);
-        selection.normalSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Secondary);
-        return selection;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trailgrip.Engine.Core;
 using Trailgrip.Engine.UI;
+using Trailgrip.Game.UI;
 
 namespace Trailgrip.Game.Content.Interface;
 
@@ -21,7 +22,7 @@ public static class MenuLayout
         heading.Shadow = new TextShadow(UiTheme.ShadowColor, UiTheme.TextShadowOffset);
         heading.RectTransform.StretchFull();
 
-        if (withBackButton && panel is Trailgrip.Game.UI.BasePanel basePanel)
+        if (withBackButton && panel is BasePanel basePanel)
         {
             var back = UiWidgets.IconButton(header.Transform, "backButton", Sprites.Chevron(ArrowDirection.Left), UiTheme.Secondary, 88f);
             back.GameObject.RectTransform.Place(AnchorPreset.MiddleLeft, new Vector2(70f, 0f), new Vector2(88f, 88f));
@@ -48,5 +49,21 @@ public static class MenuLayout
         hint.Color = UiTheme.MutedTextColor;
         hint.RectTransform.StretchFull(Padding.All(40f));
         return hint;
+    }
+
+    /// <summary>One of a set of choices: a button at (<paramref name="x"/>, <paramref name="y"/>) from its parent's top left that shows whether it is the chosen one.</summary>
+    public static SelectionButton Choice(Transform parent, string name, string label, float x, float y, float width)
+    {
+        var button = UiWidgets.Button(parent, name, label, Color.White);
+        button.GameObject.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(width, UiTheme.ButtonHeight));
+        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        // The selected look writes dark text on the accent, where a shadow only blurs it.
+        text.Shadow = null;
+        var selection = button.GameObject.AddComponent<SelectionButton>();
+        selection.button = button;
+        selection.text = text;
+        selection.selectedSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Accent);
+        selection.normalSprite = UiTheme.ButtonSprite.Tinted(UiTheme.Secondary);
+        return selection;
     }
 }
